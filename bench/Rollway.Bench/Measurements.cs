@@ -1,0 +1,47 @@
+using Rollway.Engine;
+using Rollway.Engine.Scenes;
+using Rollway.Engine.Timing;
+
+namespace Rollway.Bench;
+
+internal sealed record Measurement(string Name, Action Run);
+
+internal static class Measurements
+{
+    public static readonly Measurement[] All =
+    [
+        new("frame-loop", FrameLoop),
+    ];
+
+    /// <summary>10,000 behaviours with a trivial update, plus a few timed routines, on the bare frame loop.</summary>
+    private static void FrameLoop()
+    {
+        var clock = new ManualClock();
+        var runtime = new Runtime(clock);
+        for (var i = 0; i < 10_000; i++)
+            new GameObject("Spinner " + i).AddComponent<TrivialUpdate>();
+        for (var i = 0; i < 100; i++)
+            new GameObject("Timer " + i).AddComponent<TimedRoutine>();
+        FrameMeter.Measure("frame loop, 10,000 behaviours", runtime, clock);
+    }
+}
+
+internal sealed class TrivialUpdate : Behaviour
+{
+    private float angle;
+
+    protected override void Update() => angle += Time.DeltaTime;
+}
+
+internal sealed class TimedRoutine : Behaviour
+{
+    private readonly WaitForSeconds wait = new(0.25f);
+
+    protected override void Start() => StartCoroutine(Tick());
+
+    private System.Collections.IEnumerator Tick()
+    {
+        while (true)
+            yield return wait;
+    }
+}

@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Rollway.Engine;
+using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Platform;
+
+namespace Rollway.Desktop;
+
+/// <summary>The window and its frame loop: one engine frame per displayed frame, drawing inside the engine's render step.</summary>
+public sealed class DesktopHost
+{
+    public const int ReferenceWidth = 1280;
+    public const int ReferenceHeight = 720;
+    public const string Title = "Rollway";
+
+    private readonly DesktopOptions options;
+    private readonly Runtime runtime;
+    private readonly IFrameRenderer renderer;
+    private bool lastFrame;
+
+    public DesktopHost(DesktopOptions options, Runtime runtime, IFrameRenderer renderer)
+    {
+        this.options = options;
+        this.runtime = runtime;
+        this.renderer = renderer;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame budget is spent. Returns the exit code.</summary>
+    public int Run()
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("Rollway needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it under a desktop session or xvfb-run.");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Rollway could not open its window.");
+            return 3;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen)
+                Raylib.ToggleFullscreen();
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh is > 0 and <= 240 ? refresh : 60);
+
+            renderer.Load();
+            runtime.Render += DrawFrame;
+            var frames = 0;
+            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+            {
+                frames++;
+                lastFrame = options.Frames is { } limit && frames >= limit;
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ApplyResolutionRequest();
+                runtime.Frame();
+                if (lastFrame)
+                    break;
+            }
+            runtime.Render -= DrawFrame;
+            return 0;
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw();
+        if (lastFrame && options.ScreenshotPath is { } path)
+            WriteScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+                Log.Error("Could not write the screenshot to " + full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void ApplyResolutionRequest()
+    {
+        if (Screen.TakePendingResolution() is not { } request)
+            return;
+        if (request.Fullscreen != Raylib.IsWindowFullscreen())
+            Raylib.ToggleFullscreen();
+        if (!request.Fullscreen && request.Width > 0 && request.Height > 0)
+            Raylib.SetWindowSize(request.Width, request.Height);
+    }
+}

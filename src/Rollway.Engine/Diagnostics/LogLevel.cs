@@ -1,0 +1,8 @@
+namespace Rollway.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

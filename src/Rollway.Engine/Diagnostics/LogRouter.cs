@@ -1,0 +1,79 @@
+namespace Rollway.Engine.Diagnostics;
+
+/// <summary>
+/// Routes lines either to the console or to the live captures. An instance rather than static state
+/// so tests can exercise it without disturbing the process-wide log.
+/// </summary>
+internal sealed class LogRouter
+{
+    private readonly Func<TextWriter> console;
+    private readonly List<LogCapture> captures = [];
+    private readonly Lock gate = new();
+    private volatile bool enabled = true;
+
+    public LogRouter(Func<TextWriter> console)
+    {
+        ArgumentNullException.ThrowIfNull(console);
+        this.console = console;
+    }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set => enabled = value;
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        if (!enabled)
+            return;
+        message ??= string.Empty;
+
+        lock (gate)
+        {
+            if (captures.Count > 0)
+            {
+                var line = new LogLine(level, message);
+                foreach (var capture in captures)
+                    capture.Record(line);
+                return;
+            }
+        }
+
+        try
+        {
+            console().WriteLine(Prefix(level) + message);
+        }
+        catch (IOException)
+        {
+            // A closed or broken stderr must not take the game down with it.
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    public LogCapture Capture()
+    {
+        var capture = new LogCapture(this);
+        lock (gate)
+            captures.Add(capture);
+        return capture;
+    }
+
+    internal void Release(LogCapture capture)
+    {
+        lock (gate)
+            captures.Remove(capture);
+    }
+
+    internal Lock Gate => gate;
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Info => "[info] ",
+        LogLevel.Warning => "[warning] ",
+        LogLevel.Error => "[error] ",
+        _ => "[" + level.ToString().ToLowerInvariant() + "] ",
+    };
+}

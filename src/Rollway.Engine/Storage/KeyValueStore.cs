@@ -1,0 +1,162 @@
+using Rollway.Engine.Diagnostics;
+
+namespace Rollway.Engine.Storage;
+
+/// <summary>
+/// Small persistent settings: whole numbers, floats and texts by key. Each key holds one type; reading it as
+/// another type gives the default. Every change is written to the file at once. Problems with the file are
+/// logged as warnings and never thrown: settings must not stop the game from starting or running.
+/// </summary>
+public sealed class KeyValueStore
+{
+    public const string DefaultFileName = "settings.json";
+
+    private readonly KeyValueEntries entries = new();
+    private readonly Lock gate = new();
+
+    /// <param name="filePath">The settings file, read now if it exists; null keeps the values in memory only.</param>
+    public KeyValueStore(string? filePath)
+    {
+        FilePath = filePath is null ? null : Path.GetFullPath(filePath);
+        if (FilePath is not null)
+            Load(FilePath);
+    }
+
+    /// <summary>The full path of the file, or null for a store that never touches the disk.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>A store over <see cref="DefaultFileName"/> in <paramref name="dataFolder"/>.</summary>
+    public static KeyValueStore InFolder(string dataFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        return new KeyValueStore(Path.Combine(dataFolder, DefaultFileName));
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return entries.Contains(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return entries.Ints.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return entries.Floats.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+            return entries.Strings.TryGetValue(key, out var value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            entries.Remove(key);
+            entries.Ints[key] = value;
+            Persist();
+        }
+    }
+
+    /// <summary>NaN and infinities are kept for this run only: the file cannot hold them.</summary>
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            entries.Remove(key);
+            entries.Floats[key] = value;
+            Persist();
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate)
+        {
+            entries.Remove(key);
+            entries.Strings[key] = value;
+            Persist();
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            entries.Remove(key);
+            Persist();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            entries.Clear();
+            Persist();
+        }
+    }
+
+    /// <summary>Writes the file again, e.g. after a failed write once the disk is back.</summary>
+    public void Save()
+    {
+        lock (gate)
+            Persist();
+    }
+
+    private void Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Couldn't read the settings file {path} ({e.Message}); starting with default settings.");
+            return;
+        }
+
+        var problem = KeyValueJson.Read(bytes, entries);
+        if (problem is null)
+            return;
+        var kept = entries.Count;
+        Log.Warning(kept == 0
+            ? $"The settings file {path} is damaged ({problem}); starting with default settings."
+            : $"The settings file {path} is damaged ({problem}); kept the {kept} readable settings.");
+    }
+
+    // Called with the gate held, so writes reach the file in the order the changes were made.
+    private void Persist()
+    {
+        if (FilePath is null)
+            return;
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, KeyValueJson.Write(entries));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Couldn't save the settings to {FilePath} ({e.Message}); changes are kept until the game closes.");
+        }
+    }
+}

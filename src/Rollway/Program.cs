@@ -1,0 +1,34 @@
+using Rollway.Content;
+using Rollway.Desktop;
+using Rollway.Engine;
+using Rollway.Engine.Storage;
+using Rollway.Engine.Timing;
+
+var options = DesktopOptions.Parse(args, out var error);
+if (error is not null)
+{
+    Console.Error.WriteLine(error);
+    return 64;
+}
+if (!DisplayCheck.HasDisplay())
+{
+    Console.Error.WriteLine("Rollway needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it under a desktop session or xvfb-run.");
+    return 2;
+}
+
+var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
+DataFolder.EnsureExists(dataFolder);
+DataFolder.Current = dataFolder;
+Prefs.Store = new KeyValueStore(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));
+
+var runtime = new Runtime(new SystemClock());
+SceneCatalog.RegisterAll(runtime.SceneDirector);
+var startScene = options.Scene ?? SceneCatalog.FirstScene;
+if (!runtime.SceneDirector.IsRegistered(startScene))
+{
+    Console.Error.WriteLine($"There is no scene named '{startScene}'. Scenes: {string.Join(", ", runtime.SceneDirector.RegisteredNames)}");
+    return 64;
+}
+runtime.SceneDirector.LoadImmediately(startScene);
+
+return new DesktopHost(options, runtime, new SandboxRenderer()).Run();

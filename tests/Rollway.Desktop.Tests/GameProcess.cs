@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Rollway.Desktop.Tests;
+
+/// <summary>Runs the game executable in a real window, under a virtual screen when no display is set.</summary>
+internal static class GameProcess
+{
+    public static readonly bool HasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static readonly bool CanRun = HasDisplay || FindOnPath("xvfb-run") is not null;
+
+    public const string SkipReason = "No display and no xvfb-run: install Xvfb (CI does) to run the window tests.";
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] gameArgs)
+    {
+        var gameDll = Path.Combine(AppContext.BaseDirectory, "Rollway.dll");
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (HasDisplay)
+        {
+            start.FileName = "dotnet";
+        }
+        else
+        {
+            start.FileName = FindOnPath("xvfb-run")!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+                start.ArgumentList.Add(a);
+        }
+        start.ArgumentList.Add(gameDll);
+        foreach (var a in gameArgs)
+            start.ArgumentList.Add(a);
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not quit in time.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}
+
+/// <summary>A fact that needs a real window; skipped, with the reason, where none can be had.</summary>
+internal sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!GameProcess.CanRun)
+            Skip = GameProcess.SkipReason;
+    }
+}
