@@ -88,6 +88,8 @@ public sealed class DesktopHost
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
+        // Drawing is batched; flush what is queued so the picture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
