@@ -14,14 +14,15 @@ public sealed class DesktopHost
 
     private readonly DesktopOptions options;
     private readonly Runtime runtime;
-    private readonly IFrameRenderer renderer;
+    private readonly IReadOnlyList<IFrameRenderer> renderers;
     private bool lastFrame;
 
-    public DesktopHost(DesktopOptions options, Runtime runtime, IFrameRenderer renderer)
+    /// <param name="renderers">Drawn in order each frame: the 3D world first, then the interface over it.</param>
+    public DesktopHost(DesktopOptions options, Runtime runtime, IReadOnlyList<IFrameRenderer> renderers)
     {
         this.options = options;
         this.runtime = runtime;
-        this.renderer = renderer;
+        this.renderers = renderers;
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent. Returns the exit code.</summary>
@@ -50,7 +51,8 @@ public sealed class DesktopHost
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh is > 0 and <= 240 ? refresh : 60);
 
-            renderer.Load();
+            foreach (var renderer in renderers)
+                renderer.Load();
             runtime.Render += DrawFrame;
             var frames = 0;
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
@@ -68,7 +70,8 @@ public sealed class DesktopHost
         }
         finally
         {
-            renderer.Dispose();
+            foreach (var renderer in renderers)
+                renderer.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -76,7 +79,8 @@ public sealed class DesktopHost
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
-        renderer.Draw();
+        for (var i = 0; i < renderers.Count; i++)
+            renderers[i].Draw();
         if (lastFrame && options.ScreenshotPath is { } path)
             WriteScreenshot(path);
         Raylib.EndDrawing();

@@ -31,4 +31,10 @@ if (!runtime.SceneDirector.IsRegistered(startScene))
 }
 runtime.SceneDirector.LoadImmediately(startScene);
 
-return new DesktopHost(options, runtime, new SandboxRenderer()).Run();
+// Backends: each draws or feeds one part of the frame, in this order.
+IFrameRenderer[] renderers =
+[
+    new SandboxRenderer(),
+];
+
+return new DesktopHost(options, runtime, renderers).Run();
