@@ -1,6 +1,7 @@
 using Rollway.Content;
 using Rollway.Desktop;
 using Rollway.Engine;
+using Rollway.Engine.Platform;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 
@@ -20,6 +21,7 @@ var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
 DataFolder.EnsureExists(dataFolder);
 DataFolder.Current = dataFolder;
 Prefs.Store = new KeyValueStore(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));
+Application.UrlOpener = new DesktopUrlOpener();
 
 var runtime = new Runtime(new SystemClock());
 SceneCatalog.RegisterAll(runtime.SceneDirector);

@@ -8,7 +8,8 @@ public static class Application
     private const string FallbackVersion = "0.1.0";
 
     private static volatile string? version;
-    private static volatile IUrlOpener urlOpener = new DesktopUrlOpener();
+    // Headless runs and tests record addresses; the desktop executable swaps in the real opener.
+    private static volatile IUrlOpener urlOpener = new RecordingUrlOpener();
     private static int quitRequested;
 
     /// <summary>Raised once, by the <see cref="Quit"/> call that first asks to quit.</summary>

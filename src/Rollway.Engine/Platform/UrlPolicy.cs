@@ -21,11 +21,7 @@ public static class UrlPolicy
                 return false;
         }
 
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
-            return false;
-        if (!AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase))
-            return false;
-        // "http:foo" parses, but names no site.
-        return uri.Scheme is not ("http" or "https") || !string.IsNullOrEmpty(uri.Host);
+        return Uri.TryCreate(url, UriKind.Absolute, out var uri)
+            && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
     }
 }

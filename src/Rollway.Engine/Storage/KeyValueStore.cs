@@ -140,9 +140,12 @@ public sealed class KeyValueStore
         if (problem is null)
             return;
         var kept = entries.Count;
-        Log.Warning(kept == 0
-            ? $"The settings file {path} is damaged ({problem}); starting with default settings."
-            : $"The settings file {path} is damaged ({problem}); kept the {kept} readable settings.");
+        Log.Warning(kept switch
+        {
+            0 => $"The settings file {path} is damaged ({problem}); starting with default settings.",
+            1 => $"The settings file {path} is damaged ({problem}); kept the one readable setting.",
+            _ => $"The settings file {path} is damaged ({problem}); kept the {kept} readable settings.",
+        });
     }
 
     // Called with the gate held, so writes reach the file in the order the changes were made.
