@@ -11,6 +11,8 @@ internal static class Measurements
     public static readonly Measurement[] All =
     [
         new("frame-loop", FrameLoop),
+        new("render-list", Rendering.RenderListMeasurement.Run),
+        new("save", Save.SaveMeasurements.Run),
     ];
 
     /// <summary>10,000 behaviours with a trivial update, plus a few timed routines, on the bare frame loop.</summary>

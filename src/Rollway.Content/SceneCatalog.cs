@@ -1,3 +1,4 @@
+using Rollway.Content.Core;
 using Rollway.Engine.Scenes;
 
 namespace Rollway.Content;
@@ -8,11 +9,15 @@ public static class SceneCatalog
     public const string Sandbox = "Sandbox";
 
     /// <summary>The scene the game opens with.</summary>
-    public static string FirstScene => Sandbox;
+    public static string FirstScene => CoreContent.ConsentSceneName;
 
     public static void RegisterAll(SceneDirector director)
     {
         ArgumentNullException.ThrowIfNull(director);
         director.Register(Sandbox, SandboxScene.Build);
+        director.Register(UiDemoScene.Name, UiDemoScene.Build);
+        director.Register(CoreContent.ConsentSceneName, ConsentScene.Build);
+        director.Register(SplashScreenScene.Name, SplashScreenScene.Build);
+        director.Register(MainMenuPlaceholderScene.Name, MainMenuPlaceholderScene.Build);
     }
 }

@@ -1,7 +1,13 @@
 using Rollway.Content;
+using Rollway.Content.Core;
 using Rollway.Desktop;
+using Rollway.Desktop.Audio;
+using Rollway.Desktop.Input;
+using Rollway.Desktop.Rendering;
+using Rollway.Desktop.UI;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
+using Rollway.Engine.Services;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 
@@ -22,6 +28,7 @@ DataFolder.EnsureExists(dataFolder);
 DataFolder.Current = dataFolder;
 Prefs.Store = new KeyValueStore(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));
 Application.UrlOpener = new DesktopUrlOpener();
+LocalServiceSwitches.From(options.Extra).Install(dataFolder, Path.Combine(AppContext.BaseDirectory, CoreContent.RemoteConfigFileName), CoreContent.RemoteConfigFileName);
 
 var runtime = new Runtime(new SystemClock());
 SceneCatalog.RegisterAll(runtime.SceneDirector);
@@ -33,10 +40,15 @@ if (!runtime.SceneDirector.IsRegistered(startScene))
 }
 runtime.SceneDirector.LoadImmediately(startScene);
 
+// Sound and input devices live as long as the window loop; both close when it returns.
+using var audio = DesktopAudio.Attach(runtime);
+using var input = DesktopInput.Attach(runtime);
+
 // Backends: each draws or feeds one part of the frame, in this order.
 IFrameRenderer[] renderers =
 [
-    new SandboxRenderer(),
+    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats")),
+    new UiRenderer(runtime),
 ];
 
 return new DesktopHost(options, runtime, renderers).Run();

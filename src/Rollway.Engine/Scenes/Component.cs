@@ -1,3 +1,4 @@
+using Rollway.Engine.Physics;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Engine.Scenes;
@@ -66,6 +67,13 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    // Contacts reach every live component of the touching objects, after the physics step that found them.
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

@@ -25,7 +25,7 @@ public static class AtomicFile
         WriteAllBytes(path, data, backupPath, wrapStream: null);
 
     /// <param name="wrapStream">Lets tests put a stream between the writer and the temporary file, e.g. one that fails half-way.</param>
-    internal static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath, Func<Stream, Stream>? wrapStream)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath, Func<Stream, Stream>? wrapStream)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var target = Path.GetFullPath(path);

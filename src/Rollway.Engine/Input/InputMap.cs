@@ -1,0 +1,182 @@
+using System.Runtime.CompilerServices;
+using Rollway.Engine.Diagnostics;
+
+namespace Rollway.Engine.Input;
+
+/// <summary>
+/// The input of one runtime: the device states the backend (or a test) writes, the binding table, and the players
+/// whose action readings are sampled from them once a frame. Player 0 has the keyboard, the tilt and gamepad 0;
+/// player n has gamepad n. On-screen controls feed the player they name.
+/// </summary>
+public sealed class InputMap
+{
+    public const int MaxPlayers = 4;
+    public const float HeldThreshold = 0.5f;
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly ConditionalWeakTable<Runtime, InputMap> Maps = new();
+    private static Runtime? lastRuntime;
+    private static InputMap? lastMap;
+
+    private readonly ActionBinding[] bindings;
+    private readonly Dictionary<string, int> actionIds = new(StringComparer.Ordinal);
+    private readonly InputPlayer[] players = new InputPlayer[MaxPlayers];
+    private readonly VirtualGamepad[] gamepads = new VirtualGamepad[MaxPlayers];
+    private readonly InputPlayer nobody;
+    private readonly HashSet<string> reportedActions = new(StringComparer.Ordinal);
+    private readonly HashSet<int> reportedPlayers = [];
+    private float tilt;
+
+    public InputMap(IReadOnlyList<ActionBinding> table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        bindings = [.. table];
+        for (var i = 0; i < bindings.Length; i++)
+        {
+            if (!actionIds.TryAdd(bindings[i].Action, i))
+                throw new ArgumentException($"The action \"{bindings[i].Action}\" is bound twice.", nameof(table));
+        }
+        for (var i = 0; i < MaxPlayers; i++)
+        {
+            players[i] = new InputPlayer(this, i, bindings.Length);
+            gamepads[i] = new VirtualGamepad();
+        }
+        nobody = new InputPlayer(this, -1, 0);
+    }
+
+    public static InputMap Current => For(Runtime.Current);
+
+    public VirtualKeyboard Keyboard { get; } = new();
+
+    public IReadOnlyList<ActionBinding> Bindings => bindings;
+
+    /// <summary>Steering by tilt: while on, the tilt value drives "Horizontal" alongside the other sources.</summary>
+    public bool TiltEnabled { get; set; }
+
+    /// <summary>The tilt reading, -1 (full left) .. 1 (full right), fed by the device.</summary>
+    public float Tilt
+    {
+        get => tilt;
+        set => tilt = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>Raised at the start of each sample, for backends to write the device states.</summary>
+    public event Action? Polling;
+
+    /// <summary>The current runtime's map (made with the default table on first use).</summary>
+    public static InputMap For(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (ReferenceEquals(lastRuntime, runtime))
+            return lastMap!;
+        var map = Maps.GetValue(runtime, static r =>
+        {
+            var created = new InputMap(DefaultBindings.Table);
+            r.InputSample += created.Sample;
+            return created;
+        });
+        lastRuntime = runtime;
+        lastMap = map;
+        return map;
+    }
+
+    /// <summary>The current runtime's player by number.</summary>
+    public static InputPlayer GetPlayer(int id) => Current.Player(id);
+
+    public InputPlayer Player(int id)
+    {
+        if ((uint)id < MaxPlayers)
+            return players[id];
+        if (reportedPlayers.Add(id))
+            Log.Warning($"There is no input player {id}; players are numbered 0 to {MaxPlayers - 1}.");
+        return nobody;
+    }
+
+    public VirtualGamepad Gamepad(int index) => gamepads[Math.Clamp(index, 0, MaxPlayers - 1)];
+
+    /// <summary>The action's number for the id overloads of the readings, or -1 when unbound.</summary>
+    public int GetActionId(string action) => actionIds.TryGetValue(action, out var id) ? id : -1;
+
+    /// <summary>Lets every key, button and on-screen control go, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Keyboard.ReleaseAll();
+        foreach (var pad in gamepads)
+            pad.ReleaseAll();
+        foreach (var player in players)
+            player.Clear();
+    }
+
+    /// <summary>Reads the devices into every player's actions; the runtime calls it once a frame.</summary>
+    public void Sample()
+    {
+        Polling?.Invoke();
+        for (var p = 0; p < MaxPlayers; p++)
+        {
+            var player = players[p];
+            var pad = gamepads[p];
+            var ownsKeyboard = p == 0;
+            for (var a = 0; a < bindings.Length; a++)
+                player.Sample(a, DeviceValue(bindings[a], ownsKeyboard, pad));
+        }
+    }
+
+    internal int Resolve(string action)
+    {
+        if (actionIds.TryGetValue(action, out var id))
+            return id;
+        if (reportedActions.Add(action))
+            Log.Warning($"There is no input action \"{action}\".");
+        return -1;
+    }
+
+    // Each source gives one value; the strongest wins, so a resting stick does not water down a key.
+    private float DeviceValue(ActionBinding binding, bool ownsKeyboard, VirtualGamepad pad)
+    {
+        var value = 0f;
+        if (ownsKeyboard)
+        {
+            value = Strongest(value, Direction(AnyDown(binding.PositiveKeys), AnyDown(binding.NegativeKeys)));
+            if (binding.FollowsTilt && TiltEnabled)
+                value = Strongest(value, tilt);
+        }
+        if (pad.Connected)
+        {
+            value = Strongest(value, Direction(AnyDown(pad, binding.PositiveButtons), AnyDown(pad, binding.NegativeButtons)));
+            value = Strongest(value, ApplyDeadZone(pad.GetAxis(binding.Axis)));
+        }
+        return binding.Kind == ActionKind.Button ? (MathF.Abs(value) >= HeldThreshold ? 1f : 0f) : value;
+    }
+
+    private bool AnyDown(IReadOnlyList<Key> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (Keyboard.IsDown(keys[i]))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool AnyDown(VirtualGamepad pad, IReadOnlyList<GamepadButton> buttons)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (pad.IsDown(buttons[i]))
+                return true;
+        }
+        return false;
+    }
+
+    private static float Direction(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
+    private static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    private static float ApplyDeadZone(float raw)
+    {
+        var magnitude = MathF.Abs(raw);
+        if (magnitude < StickDeadZone)
+            return 0f;
+        return MathF.Sign(raw) * Math.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Rollway.Engine.Physics;
+
+/// <summary>
+/// Decides which shape pairs touch (layer matrix, ignored pairs) and reports what touched to the contact tracker.
+/// Trigger pairs are recorded and then dropped, so nothing pushes back. Solid pairs go through the library's own
+/// filter first (it keeps bodies from catching on the inner edges of triangle meshes).
+/// </summary>
+internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    // Contacts closer than this count as touching, so a resting body does not flicker between touching and not.
+    private const float ContactOffset = 0.01f;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+            return true;
+        return world.CanTouch(a.Owner, b.Owner);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b)
+            return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        var ownerA = a.Owner;
+        var ownerB = b.Owner;
+        if (!world.CanTouch(ownerA, ownerB))
+            return false;
+        if (ownerA.IsTrigger || ownerB.IsTrigger)
+        {
+            if (penetration >= 0f)
+                world.Contacts.TouchTrigger(ownerA, ownerB);
+            return false;
+        }
+        if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
+            return false;
+        if (penetration > -ContactOffset)
+        {
+            var point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+            var velocityA = PointVelocity(shapeA, point);
+            var velocityB = PointVelocity(shapeB, point);
+            world.Contacts.TouchSolid(ownerA, ownerB, point, Vector3.Normalize(normal), -penetration, velocityB - velocityA);
+        }
+        return true;
+    }
+
+    private static Vector3 PointVelocity(RigidBodyShape shape, Vector3 point)
+    {
+        var body = shape.RigidBody;
+        return (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, point - (Vector3)body.Position);
+    }
+}

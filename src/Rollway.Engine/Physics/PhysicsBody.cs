@@ -1,0 +1,292 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Engine.Physics;
+
+/// <summary>
+/// One body in the physics world: a <see cref="Physics.Rigidbody"/>'s, or the fixed holder of one static collider.
+/// The physics body sits at the centre of mass; the object's transform sits at the body's own origin.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // A kinematic object moved farther than this in one step was placed, not driven: it must not sweep through what lies between.
+    private const float KinematicTeleportDistance = 2f;
+
+    public PhysicsBody(PhysicsWorld world, GameObject owner, Rigidbody? rigidbody, int id)
+    {
+        World = world;
+        Owner = owner;
+        Rigidbody = rigidbody;
+        Id = id;
+        Native = world.Native.CreateRigidBody();
+        Native.Tag = this;
+        Native.Damping = (0f, 0f);
+        if (rigidbody is null)
+            Native.MotionType = MotionType.Static;
+        else
+            ApplySettings();
+        PlaceNative(owner.Transform.Position, owner.Transform.Rotation);
+        RecordSynced();
+    }
+
+    public PhysicsWorld World { get; }
+
+    public GameObject Owner { get; }
+
+    public Transform Transform => Owner.Transform;
+
+    public Rigidbody? Rigidbody { get; }
+
+    public RigidBody Native { get; }
+
+    public int Id { get; }
+
+    public int Index { get; set; } = -1;
+
+    public List<Collider> Colliders { get; } = new(2);
+
+    public List<WheelCollider> Wheels { get; } = [];
+
+    /// <summary>In the body's own frame, unscaled: where the centre of mass sits relative to the transform's origin.</summary>
+    public Vector3 CenterOfMass { get; private set; }
+
+    public bool MassDirty { get; set; }
+
+    public bool IsDynamic => Native.MotionType == MotionType.Dynamic;
+
+    public bool IsKinematic => Native.MotionType == MotionType.Kinematic;
+
+    public Vector3 SyncedPosition { get; private set; }
+
+    public Quaternion SyncedRotation { get; private set; }
+
+    /// <summary>Set while the transform still has to follow a MovePosition or MoveRotation of this step.</summary>
+    public bool TransformFollowsBody { get; set; }
+
+    public Quaternion Rotation => Native.Orientation;
+
+    public Vector3 Position => (Vector3)Native.Position - Vector3.Transform(CenterOfMass, Rotation);
+
+    public Vector3 WorldCenterOfMass => Native.Position;
+
+    public void ApplySettings()
+    {
+        var rigidbody = Rigidbody!;
+        var motion = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Native.MotionType != motion)
+            Native.MotionType = motion;
+        Native.AffectedByGravity = rigidbody.UseGravity;
+        Native.AllowedMotion = ToAxes(rigidbody.Constraints);
+        if (Wheels.Count > 0)
+            Native.DeactivationTime = TimeSpan.MaxValue;
+    }
+
+    public void PlaceNative(Vector3 position, Quaternion rotation)
+    {
+        var turn = Quaternion.Normalize(rotation);
+        Native.Orientation = turn;
+        Native.Position = position + Vector3.Transform(CenterOfMass, turn);
+    }
+
+    public void RecordSynced()
+    {
+        SyncedPosition = Transform.Position;
+        SyncedRotation = Transform.Rotation;
+    }
+
+    public bool TransformMoved() => Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation;
+
+    /// <summary>Puts the body where its object is now; a moved static body wakes what rests on it.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        PlaceNative(position, rotation);
+        if (Rigidbody is null)
+            WakeTouching();
+        else
+            Native.SetActivationState(true);
+    }
+
+    /// <summary>Gives a kinematic body the velocity that carries it to the target within one step, so it pushes what it meets.</summary>
+    public void DriveTo(Vector3 position, Quaternion rotation, float dt)
+    {
+        var turn = Quaternion.Normalize(rotation);
+        var targetCenter = position + Vector3.Transform(CenterOfMass, turn);
+        var offset = targetCenter - (Vector3)Native.Position;
+        if (offset.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
+        {
+            PlaceNative(position, turn);
+            Native.Velocity = JVector.Zero;
+            Native.AngularVelocity = JVector.Zero;
+            Native.SetActivationState(true);
+            return;
+        }
+        var linear = offset / dt;
+        var angular = AngularVelocityBetween(Rotation, turn, dt);
+        Native.Velocity = linear;
+        Native.AngularVelocity = angular;
+        if (linear != Vector3.Zero || angular != Vector3.Zero)
+            Native.SetActivationState(true);
+    }
+
+    public void StopKinematic()
+    {
+        if (Native.Velocity != JVector.Zero)
+            Native.Velocity = JVector.Zero;
+        if (Native.AngularVelocity != JVector.Zero)
+            Native.AngularVelocity = JVector.Zero;
+    }
+
+    public void WriteToTransform()
+    {
+        Transform.SetPositionAndRotation(Position, Rotation);
+        RecordSynced();
+    }
+
+    /// <summary>The inverse inertia applied to a world-space vector, with locked rotation axes left out.</summary>
+    public Vector3 InverseInertiaTimes(Vector3 worldVector)
+    {
+        if (!IsDynamic)
+            return Vector3.Zero;
+        var turn = Rotation;
+        JVector local = Vector3.Transform(worldVector, Quaternion.Conjugate(turn));
+        var inverse = Native.InverseInertia;
+        var result = Vector3.Transform(JVector.Transform(local, inverse), turn);
+        var allowed = Native.AllowedMotion;
+        if ((allowed & MotionAxes.AngularX) == 0)
+            result.X = 0f;
+        if ((allowed & MotionAxes.AngularY) == 0)
+            result.Y = 0f;
+        if ((allowed & MotionAxes.AngularZ) == 0)
+            result.Z = 0f;
+        return result;
+    }
+
+    public float InverseMass => IsDynamic ? 1f / Native.Mass : 0f;
+
+    /// <summary>How hard the body resists a push along <paramref name="direction"/> at a world point.</summary>
+    public float EffectiveMass(Vector3 point, Vector3 direction)
+    {
+        if (!IsDynamic)
+            return 0f;
+        var arm = Vector3.Cross(point - WorldCenterOfMass, direction);
+        var inverse = InverseMass + Vector3.Dot(arm, InverseInertiaTimes(arm));
+        return inverse > 1e-12f ? 1f / inverse : 0f;
+    }
+
+    public Vector3 PointVelocity(Vector3 point) =>
+        (Vector3)Native.Velocity + Vector3.Cross(Native.AngularVelocity, point - WorldCenterOfMass);
+
+    public void ApplyImpulse(Vector3 impulse, Vector3 point)
+    {
+        if (!IsDynamic)
+            return;
+        JVector j = impulse;
+        JVector p = point;
+        Native.ApplyImpulse(j, p);
+    }
+
+    /// <summary>Forces gathered since the last step, then drag as velocity × 1 / (1 + drag × step).</summary>
+    public void ApplyForcesAndDrag(float dt)
+    {
+        var rigidbody = Rigidbody!;
+        if (!IsDynamic)
+        {
+            rigidbody.ClearPendingForces();
+            return;
+        }
+        Vector3 velocity = Native.Velocity;
+        Vector3 angular = Native.AngularVelocity;
+        if (rigidbody.HasPendingForces)
+        {
+            velocity += (rigidbody.PendingForce * InverseMass + rigidbody.PendingAcceleration) * dt;
+            angular += (InverseInertiaTimes(rigidbody.PendingTorque) + rigidbody.PendingAngularAcceleration) * dt;
+            rigidbody.ClearPendingForces();
+            Native.SetActivationState(true);
+        }
+        if (rigidbody.Drag > 0f)
+            velocity *= 1f / (1f + rigidbody.Drag * dt);
+        if (rigidbody.AngularDrag > 0f)
+            angular *= 1f / (1f + rigidbody.AngularDrag * dt);
+        Native.Velocity = velocity;
+        Native.AngularVelocity = angular;
+    }
+
+    /// <summary>Recomputes mass, inertia and centre of mass from the solid colliders, keeping the transform where it is.</summary>
+    public void RefreshMass()
+    {
+        MassDirty = false;
+        var position = Position;
+        var rotation = Rotation;
+        if (Rigidbody is { } rigidbody)
+        {
+            var mass = new MassProperties();
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                if (Colliders[i].ContributesMass)
+                    Colliders[i].AddMass(ref mass);
+            }
+            CenterOfMass = rigidbody.HasExplicitCenterOfMass ? rigidbody.ExplicitCenterOfMass : mass.Centroid;
+            var inertia = mass.InertiaAbout(CenterOfMass, rigidbody.Mass);
+            Native.SetMassInertia(in inertia, rigidbody.Mass);
+        }
+        for (var i = 0; i < Colliders.Count; i++)
+            World.PlaceColliderShapes(Colliders[i], this);
+        PlaceNative(position, rotation);
+    }
+
+    public void RefreshMaterial()
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var collider = Colliders[i];
+            if (collider.IsTrigger || !collider.HasShapes)
+                continue;
+            Native.Friction = collider.Friction;
+            Native.Restitution = collider.Bounciness;
+            return;
+        }
+    }
+
+    private void WakeTouching()
+    {
+        foreach (var arbiter in Native.Contacts)
+        {
+            arbiter.Body1.SetActivationState(true);
+            arbiter.Body2.SetActivationState(true);
+        }
+        for (var i = 0; i < Colliders.Count; i++)
+            World.Contacts.WakePartners(Colliders[i]);
+    }
+
+    private static MotionAxes ToAxes(RigidbodyConstraints constraints)
+    {
+        var axes = MotionAxes.All;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0)
+            axes &= ~MotionAxes.LinearX;
+        if ((constraints & RigidbodyConstraints.FreezePositionY) != 0)
+            axes &= ~MotionAxes.LinearY;
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0)
+            axes &= ~MotionAxes.LinearZ;
+        if ((constraints & RigidbodyConstraints.FreezeRotationX) != 0)
+            axes &= ~MotionAxes.AngularX;
+        if ((constraints & RigidbodyConstraints.FreezeRotationY) != 0)
+            axes &= ~MotionAxes.AngularY;
+        if ((constraints & RigidbodyConstraints.FreezeRotationZ) != 0)
+            axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f)
+            delta = Quaternion.Negate(delta);
+        var sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f)
+            return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+}

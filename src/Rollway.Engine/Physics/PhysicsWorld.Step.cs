@@ -1,0 +1,177 @@
+namespace Rollway.Engine.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly KinematicTriggerScan scan;
+    private readonly ContactDispatcher dispatcher = new();
+
+    /// <summary>Whether contact callbacks are running right now (a scene switch inside one must wait to dispose the world).</summary>
+    public bool IsDelivering { get; private set; }
+
+    /// <summary>
+    /// One fixed step: follow the scene (membership, moved transforms), apply forces and wheels, step the library
+    /// world on this thread, carry the results back to the transforms, then report contact changes.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (IsDisposed)
+            return;
+        FollowMembership();
+        resolveAll = true;
+        Flush();
+        FollowTransforms(dt);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Rigidbody is not null)
+                body.ApplyForcesAndDrag(dt);
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Wheels.Count > 0)
+                WheelSimulation.Step(bodies[i], Rays, System.Layers, dt);
+        }
+        Contacts.BeginStep();
+        Native.Step(dt, multiThread: false);
+        WriteBack();
+        scan.Run(bodies);
+        Contacts.EndStep();
+        DeliverContacts();
+    }
+
+    public void DeliverContacts()
+    {
+        if (IsDelivering)
+            return;
+        IsDelivering = true;
+        try
+        {
+            dispatcher.Deliver(Contacts.Events);
+        }
+        finally
+        {
+            IsDelivering = false;
+        }
+    }
+
+    // Objects can leave the scene (kept across loads), or stop being live without us hearing of it.
+    private void FollowMembership()
+    {
+        for (var i = bodies.Count - 1; i >= 0; i--)
+        {
+            if (i >= bodies.Count || bodies[i].Rigidbody is not { } rigidbody)
+                continue;
+            if (!rigidbody.IsActiveAndEnabled && rigidbody.Awakened)
+            {
+                Unregister(rigidbody);
+            }
+            else if (!ReferenceEquals(rigidbody.GameObject.Scene, Scene))
+            {
+                Unregister(rigidbody);
+                System.Register(rigidbody);
+            }
+        }
+        for (var i = colliders.Count - 1; i >= 0; i--)
+        {
+            if (i >= colliders.Count)
+                continue;
+            var collider = colliders[i];
+            if (!collider.IsActiveAndEnabled && collider.Awakened)
+            {
+                Unregister(collider);
+            }
+            else if (!ReferenceEquals(collider.GameObject.Scene, Scene))
+            {
+                Unregister(collider);
+                System.Register(collider);
+            }
+        }
+    }
+
+    private void FollowTransforms(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Rigidbody is { } rigidbody)
+                FollowRigidbody(body, rigidbody, dt);
+            else if (body.TransformMoved())
+                MoveStatic(body);
+            FollowColliderPlacements(body);
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].MassDirty)
+                bodies[i].RefreshMass();
+        }
+    }
+
+    private static void FollowRigidbody(PhysicsBody body, Rigidbody rigidbody, float dt)
+    {
+        if (rigidbody.HasMovePosition || rigidbody.HasMoveRotation)
+        {
+            var position = rigidbody.HasMovePosition ? rigidbody.MoveTargetPosition : body.Position;
+            var rotation = rigidbody.HasMoveRotation ? rigidbody.MoveTargetRotation : body.Rotation;
+            rigidbody.HasMovePosition = false;
+            rigidbody.HasMoveRotation = false;
+            if (body.IsKinematic)
+                body.DriveTo(position, rotation, dt);
+            else
+                body.Teleport(position, rotation);
+            body.TransformFollowsBody = true;
+            return;
+        }
+        if (body.TransformMoved())
+        {
+            var t = body.Transform;
+            if (body.IsKinematic)
+                body.DriveTo(t.Position, t.Rotation, dt);
+            else
+                body.Teleport(t.Position, t.Rotation);
+            body.RecordSynced();
+        }
+        else if (body.IsKinematic)
+        {
+            body.StopKinematic();
+        }
+    }
+
+    private static void MoveStatic(PhysicsBody body)
+    {
+        var t = body.Transform;
+        body.Teleport(t.Position, t.Rotation);
+        body.RecordSynced();
+    }
+
+    // Child colliders can move inside their body (animation, script), and any collider can be rescaled.
+    private void FollowColliderPlacements(PhysicsBody body)
+    {
+        var list = body.Colliders;
+        for (var c = 0; c < list.Count; c++)
+        {
+            var collider = list[c];
+            if (!collider.HasShapes)
+                continue;
+            var placement = PlacementOf(collider, body);
+            if (placement == collider.Placement)
+                continue;
+            collider.Placement = placement;
+            PlaceColliderShapes(collider, body);
+            if (body.Rigidbody is not null)
+                body.MassDirty = true;
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Rigidbody is null)
+                continue;
+            if (body.TransformFollowsBody || (body.IsDynamic && body.Native.IsActive))
+                body.WriteToTransform();
+            body.TransformFollowsBody = false;
+        }
+    }
+}

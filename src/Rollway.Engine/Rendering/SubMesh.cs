@@ -1,0 +1,4 @@
+namespace Rollway.Engine.Rendering;
+
+/// <summary>A run of a mesh's triangle indices drawn with one material.</summary>
+public readonly record struct SubMesh(int IndexStart, int IndexCount);

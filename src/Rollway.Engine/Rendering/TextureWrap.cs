@@ -1,0 +1,7 @@
+namespace Rollway.Engine.Rendering;
+
+public enum TextureWrap
+{
+    Repeat,
+    Clamp,
+}

@@ -1,0 +1,7 @@
+namespace Rollway.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

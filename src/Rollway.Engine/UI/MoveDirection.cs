@@ -1,0 +1,9 @@
+namespace Rollway.Engine.UI;
+
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+}

@@ -1,0 +1,11 @@
+namespace Rollway.Engine.UI;
+
+internal enum PointerEventKind
+{
+    Enter,
+    Exit,
+    Down,
+    Up,
+    Click,
+    Drag,
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Engine.UI;
+
+/// <summary>
+/// Finds the topmost graphic under a window pixel: canvases from the last drawn, and in each, later siblings and
+/// children before what they cover. Inactive objects, disabled graphics, graphics that are not hit targets and
+/// groups that let hits through are passed over.
+/// </summary>
+internal static class UiRaycaster
+{
+    public static Graphic? Raycast(UiSystem ui, Vector2 pixel)
+    {
+        var canvases = ui.Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+                continue;
+            var hit = Hit(canvas.GameObject, UiNode.ForCanvas(canvas), canvas.ScreenToCanvas(pixel));
+            if (hit is not null)
+                return hit;
+        }
+        return null;
+    }
+
+    private static Graphic? Hit(GameObject gameObject, in UiNode node, Vector2 point)
+    {
+        var children = gameObject.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveInHierarchy)
+                continue;
+            var hit = Hit(child, node.Child(child), point);
+            if (hit is not null)
+                return hit;
+        }
+        var graphic = gameObject.GetComponent<Graphic>();
+        if (graphic is { IsActiveAndEnabled: true, RaycastTarget: true } && node.Groups.BlocksRaycasts && node.CanvasRect.Contains(point))
+            return graphic;
+        return null;
+    }
+}

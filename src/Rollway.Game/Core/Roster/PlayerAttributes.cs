@@ -1,0 +1,19 @@
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Core;
+
+#pragma warning disable CA1051 // designer-set fields, in the designers' order
+
+/// <summary>One roster entry as the designer sets it: a character in a male and a female version.</summary>
+public sealed class PlayerAttributes
+{
+    /// <summary>The male version's display name, and the key that ties the entry to its saved lock state.</summary>
+    public string NameMale = "";
+    public string NameGirl = "";
+    public GameObject? PlayerObjectMale;
+    public GameObject? PlayerObjectFemale;
+    public bool LockedMale;
+    public bool LockedFemale;
+    public bool UnlockThroughCoins;
+    public int CoinsPrice;
+}

@@ -1,0 +1,13 @@
+using Rollway.Engine.Rendering;
+
+namespace Rollway.Game.Core;
+
+#pragma warning disable CA1051 // designer-set fields
+
+/// <summary>How one version of a character is painted: its body texture and, for male versions, the two helmet colours.</summary>
+public sealed class TextureChanger
+{
+    public Texture2D? texture;
+    public Color TopHelmet = Color.White;
+    public Color BottomHelmet = Color.White;
+}

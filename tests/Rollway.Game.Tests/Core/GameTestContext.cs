@@ -1,0 +1,79 @@
+using Rollway.Engine;
+using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Platform;
+using Rollway.Engine.Services;
+using Rollway.Engine.Storage;
+using Rollway.Engine.Timing;
+using Rollway.Game.Ads;
+using Rollway.Game.Core;
+
+namespace Rollway.Game.Tests.Core;
+
+/// <summary>
+/// A fresh process as far as the game can tell: a runtime on a manual clock, an empty data folder, in-memory
+/// settings, no session state and no registered services. Steps exact frames.
+/// </summary>
+internal sealed class GameTestContext : IDisposable
+{
+    public const float Frame60 = 1f / 60f;
+
+    public GameTestContext()
+    {
+        DataPath = Path.Combine(Path.GetTempPath(), "rollway-game-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        DataFolder.Current = DataPath;
+        Prefs.Store = new KeyValueStore(filePath: null);
+        Log.Enabled = true;
+        Application.UrlOpener = Urls;
+        GameServices.Analytics = new LocalAnalyticsClient();
+        GameServices.RemoteConfig = new LocalRemoteConfigClient(new RemoteConfigOptions());
+        GameManager.Forget();
+        SaveData.Instance = new SaveData();
+        FirebaseAnalytics.Forget();
+        AdsRemoteConfigManager.Forget();
+        AdNetworkRegistry.Forget();
+        Runtime = new Runtime(Clock);
+        Delays = new ManualDelays(Clock);
+    }
+
+    /// <summary>Delays for service clients made by a test, released as the clock passes them.</summary>
+    public ManualDelays Delays { get; }
+
+    public string DataPath { get; }
+
+    public ManualClock Clock { get; } = new();
+
+    public Runtime Runtime { get; }
+
+    public RecordingUrlOpener Urls { get; } = new();
+
+    public string SavePath => Path.Combine(DataPath, Vorn_SaveLoad.FileName);
+
+    public string BackupPath => SavePath + Vorn_SaveLoad.BackupSuffix;
+
+    public void Step(int frames = 1, float dt = Frame60)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(dt);
+            Delays.Release();
+            Runtime.Frame();
+        }
+    }
+
+    /// <summary>Steps 60 frames a second for about <paramref name="seconds"/>.</summary>
+    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds * 60.0));
+
+    public void Dispose()
+    {
+        Log.Enabled = true;
+        Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}
