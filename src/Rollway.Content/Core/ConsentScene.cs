@@ -45,16 +45,16 @@ public static class ConsentScene
 
         var heading = UiFactory.CreateText("Heading", p, "Before you roll", 40f, ScreenStyle.Ink);
         heading.FontStyle = FontStyle.Bold;
-        heading.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(680f, 60f), new Vector2(0f, -28f));
+        heading.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(680f, 56f), new Vector2(0f, -22f));
 
         var body = UiFactory.CreateText(
             "Body",
             p,
             "Rollway keeps your progress on this computer and counts which screens you visit to make the game better. " +
             "Please read our Privacy Policy and Terms of Use, then tap Accept to start skating.",
-            24f,
+            22f,
             ScreenStyle.SoftInk);
-        body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(660f, 130f), new Vector2(0f, -92f));
+        body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(660f, 104f), new Vector2(0f, -84f));
 
         var privacy = UiFactory.CreateButton("Privacy Policy", p, "Privacy Policy", ScreenStyle.Quiet, ScreenStyle.Ink, 22f);
         privacy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(220f, 48f), new Vector2(-125f, 118f));
