@@ -54,8 +54,18 @@ internal static class RenderListMeasurement
         Console.WriteLine($"  {drawn} draws in view, {list.CulledCount} culled in the last frame");
     }
 
+    /// <summary>Rides up and down the level at 20 m/s, turning at each end.</summary>
     private sealed class Mover : Behaviour
     {
-        protected override void Update() => Transform.Position += new Vector3(0f, 0f, 20f * Time.DeltaTime);
+        private float travelled;
+
+        protected override void Update()
+        {
+            travelled += 20f * Time.DeltaTime;
+            var leg = travelled % 1800f;
+            var z = leg < 900f ? leg : 1800f - leg;
+            Transform.Position = new Vector3(0f, 0f, z);
+            Transform.Forward = leg < 900f ? Vector3.UnitZ : -Vector3.UnitZ;
+        }
     }
 }

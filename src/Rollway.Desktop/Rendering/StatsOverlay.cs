@@ -1,20 +1,22 @@
 using System.Globalization;
-using System.Text.Unicode;
 using Raylib_cs;
 
 namespace Rollway.Desktop.Rendering;
 
 /// <summary>
 /// The F3 overlay: frames per second and frame time averaged over half a second, with the draw calls and triangles
-/// of the last frame. The text is rewritten into a fixed byte buffer only when it is refreshed.
+/// of the last frame (shadow pass included) and the renderers culled. The text is rewritten into a fixed byte buffer only when it is refreshed.
 /// </summary>
 internal sealed unsafe class StatsOverlay
 {
     private const double RefreshSeconds = 0.5;
+    private const int FontSize = 20;
 
     private readonly byte[] text = new byte[128];
     private double windowTime;
     private int windowFrames;
+    private int length;
+    private int textWidth = -1;
 
     public StatsOverlay(bool visible)
     {
@@ -41,15 +43,47 @@ internal sealed unsafe class StatsOverlay
     {
         if (!Visible)
             return;
-        Raylib.DrawRectangle(8, 8, 470, 30, new Raylib_cs.Color(0, 0, 0, 150));
         fixed (byte* p = text)
-            Raylib.DrawText((sbyte*)p, 16, 14, 20, Raylib_cs.Color.White);
+        {
+            if (textWidth < 0)
+                textWidth = Raylib.MeasureText((sbyte*)p, FontSize);
+            Raylib.DrawRectangle(8, 8, textWidth + 16, 30, new Raylib_cs.Color(0, 0, 0, 150));
+            Raylib.DrawText((sbyte*)p, 16, 14, FontSize, Raylib_cs.Color.White);
+        }
     }
 
     private void Write(double fps, double milliseconds, int drawCalls, int triangles, int culled)
     {
         Array.Clear(text);
-        // Leave the last byte zero: raylib reads up to it.
-        Utf8.TryWrite(text.AsSpan(0, text.Length - 1), CultureInfo.InvariantCulture, $"{fps:0} FPS  {milliseconds:0.0} ms  {drawCalls} draws  {triangles} tris  {culled} culled", out _);
+        length = 0;
+        textWidth = -1;
+        // Whole numbers and byte literals only, so a refresh allocates nothing; the last byte stays zero for raylib.
+        var tenths = (int)Math.Round(milliseconds * 10.0);
+        Append((int)Math.Round(fps));
+        Append(" FPS  "u8);
+        Append(tenths / 10);
+        Append("."u8);
+        Append(tenths % 10);
+        Append(" ms  "u8);
+        Append(drawCalls);
+        Append(" draws  "u8);
+        Append(triangles);
+        Append(" tris  "u8);
+        Append(culled);
+        Append(" culled"u8);
+    }
+
+    private void Append(ReadOnlySpan<byte> literal)
+    {
+        var room = text.Length - 1 - length;
+        var count = Math.Min(room, literal.Length);
+        literal[..count].CopyTo(text.AsSpan(length));
+        length += count;
+    }
+
+    private void Append(int value)
+    {
+        if (value.TryFormat(text.AsSpan(length, text.Length - 1 - length), out var written, default, CultureInfo.InvariantCulture))
+            length += written;
     }
 }

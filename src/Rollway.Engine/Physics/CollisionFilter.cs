@@ -19,7 +19,10 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
             return true;
-        return world.CanTouch(a.Owner, b.Owner);
+        if (world.CanTouch(a.Owner, b.Owner))
+            return true;
+        // A pair ruled out while touching keeps its contact in the library; let it through once so it gets dropped.
+        return world.HasLibraryContact((RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -29,11 +32,15 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
         var ownerA = a.Owner;
         var ownerB = b.Owner;
         if (!world.CanTouch(ownerA, ownerB))
+        {
+            world.DropLibraryContact(shapeA, shapeB);
             return false;
+        }
         if (ownerA.IsTrigger || ownerB.IsTrigger)
         {
             if (penetration >= 0f)
                 world.Contacts.TouchTrigger(ownerA, ownerB);
+            world.DropLibraryContact(shapeA, shapeB);
             return false;
         }
         if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))

@@ -165,14 +165,23 @@ internal sealed class PhysicsBody
 
     public float InverseMass => IsDynamic ? 1f / Native.Mass : 0f;
 
-    /// <summary>How hard the body resists a push along <paramref name="direction"/> at a world point.</summary>
-    public float EffectiveMass(Vector3 point, Vector3 direction)
+    /// <summary>How much a unit push along <paramref name="direction"/> at <paramref name="from"/> speeds up the point <paramref name="at"/> along <paramref name="along"/>.</summary>
+    public float Response(Vector3 from, Vector3 direction, Vector3 at, Vector3 along)
+    {
+        if (!IsDynamic)
+            return 0f;
+        var center = WorldCenterOfMass;
+        var spin = InverseInertiaTimes(Vector3.Cross(from - center, direction));
+        return InverseMass * Vector3.Dot(direction, along) + Vector3.Dot(Vector3.Cross(spin, at - center), along);
+    }
+
+    /// <summary>The turning part of <see cref="Response"/> for a push at a point along its own direction.</summary>
+    public float TurningResponse(Vector3 point, Vector3 direction)
     {
         if (!IsDynamic)
             return 0f;
         var arm = Vector3.Cross(point - WorldCenterOfMass, direction);
-        var inverse = InverseMass + Vector3.Dot(arm, InverseInertiaTimes(arm));
-        return inverse > 1e-12f ? 1f / inverse : 0f;
+        return Vector3.Dot(arm, InverseInertiaTimes(arm));
     }
 
     public Vector3 PointVelocity(Vector3 point) =>

@@ -72,14 +72,9 @@ internal sealed class PhysicsSystem
         EnsureId(a);
         EnsureId(b);
         if (ignore)
-        {
             ignoredPairs.Add(ContactPair.Key(a, b));
-            a.World?.Contacts.Remove(a);
-        }
         else
-        {
             ignoredPairs.Remove(ContactPair.Key(a, b));
-        }
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)

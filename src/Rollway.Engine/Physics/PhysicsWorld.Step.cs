@@ -4,6 +4,7 @@ internal sealed partial class PhysicsWorld
 {
     private readonly KinematicTriggerScan scan;
     private readonly ContactDispatcher dispatcher = new();
+    private readonly List<PhysicsBody> wheeled = new(4);
 
     /// <summary>Whether contact callbacks are running right now (a scene switch inside one must wait to dispose the world).</summary>
     public bool IsDelivering { get; private set; }
@@ -26,13 +27,17 @@ internal sealed partial class PhysicsWorld
             if (body.Rigidbody is not null)
                 body.ApplyForcesAndDrag(dt);
         }
+        wheeled.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
-            if (bodies[i].Wheels.Count > 0)
-                WheelSimulation.Step(bodies[i], Rays, System.Layers, dt);
+            if (bodies[i].Wheels.Count == 0)
+                continue;
+            WheelSimulation.Step(bodies[i], Rays, System.Layers, dt);
+            wheeled.Add(bodies[i]);
         }
         Contacts.BeginStep();
         Native.Step(dt, multiThread: false);
+        DropStaleContacts();
         WriteBack();
         scan.Run(bodies);
         Contacts.EndStep();
@@ -52,6 +57,13 @@ internal sealed partial class PhysicsWorld
         {
             IsDelivering = false;
         }
+    }
+
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        var fraction = 1f / step.SubstepCount;
+        for (var i = 0; i < wheeled.Count; i++)
+            WheelSimulation.ApplyShare(wheeled[i], fraction);
     }
 
     // Objects can leave the scene (kept across loads), or stop being live without us hearing of it.

@@ -31,6 +31,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         Native.BroadPhaseFilter = filter;
         Rays = new RayCaster(Native.DynamicTree);
         scan = new KinematicTriggerScan(this);
+        Native.PreSubStep += OnPreSubStep;
     }
 
     public PhysicsSystem System { get; }

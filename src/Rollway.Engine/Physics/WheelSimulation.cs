@@ -4,10 +4,11 @@ using Rollway.Engine.Scenes;
 namespace Rollway.Engine.Physics;
 
 /// <summary>
-/// One physics step of the wheels of a body, before the world steps. Each wheel casts a ray down its suspension;
-/// the spring and damper push the body up at the contact, and the tyre's grip couples the wheel's spin to the ground.
-/// Spring and grip are integrated implicitly (and the grip in small sub-steps) so stiff tyres stay calm at 50 steps
-/// a second; the grounded wheels share the body's mass evenly.
+/// One physics step of the wheels of a body, before the world steps. Each wheel casts a ray down its suspension.
+/// The springs of all grounded wheels are solved together, implicitly and with gravity foreseen, so a body rests at
+/// the height its springs say and stiff dampers stay calm at 50 steps a second. Each tyre's grip then couples its
+/// wheel's spin to the ground in small implicit sub-steps. All wheels read the body as it was at the start of the
+/// step and push it together at the end, so their order does not matter.
 /// </summary>
 internal static class WheelSimulation
 {
@@ -16,25 +17,48 @@ internal static class WheelSimulation
     // Slip is measured against at least walking pace, so a stopped wheel divides by no zero and grip fades out smoothly.
     private const float SlipSpeedFloor = 1f;
 
+    [ThreadStatic]
+    private static List<WheelCollider>? grounded;
+
     public static void Step(PhysicsBody body, RayCaster rays, LayerCollisionMatrix layers, float dt)
     {
         var wheels = body.Wheels;
-        var grounded = 0;
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            var wheel = wheels[i];
-            if (wheel.IsActiveAndEnabled && Probe(wheel, body, rays, layers))
-                grounded++;
-        }
+        var onGround = grounded ??= new List<WheelCollider>(8);
+        onGround.Clear();
         for (var i = 0; i < wheels.Count; i++)
         {
             var wheel = wheels[i];
             if (!wheel.IsActiveAndEnabled)
                 continue;
-            if (wheel.State.Grounded)
-                Drive(wheel, body, grounded, dt);
+            if (Probe(wheel, body, rays, layers))
+                onGround.Add(wheel);
             else
                 Spin(wheel, dt);
+        }
+        if (onGround.Count == 0)
+            return;
+        if (body.IsDynamic)
+            SuspensionSolver.Solve(body, onGround, dt);
+        for (var i = 0; i < onGround.Count; i++)
+            Grip(onGround[i], body, onGround.Count, dt);
+    }
+
+    /// <summary>
+    /// Pushes body and ground with a share of each grounded wheel's impulse; called before every sub-step, so the push
+    /// is spread over the step like gravity is and a body resting on its springs reads no velocity.
+    /// </summary>
+    public static void ApplyShare(PhysicsBody body, float fraction)
+    {
+        var wheels = body.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var state = wheels[i].State;
+            if (!state.Grounded || state.PendingImpulse == Vector3.Zero)
+                continue;
+            var impulse = state.PendingImpulse * fraction;
+            var point = state.Ray.Point;
+            body.ApplyImpulse(impulse, point);
+            state.Ray.Collider?.AttachedBody?.ApplyImpulse(-impulse, point);
         }
     }
 
@@ -47,6 +71,8 @@ internal static class WheelSimulation
         state.Grounded = rays.Cast(t.TransformPoint(wheel.Center), -t.Up, reach, mask, triggers: false, body.Native, out var hit);
         state.Ray = hit;
         state.HitDistance = hit.Distance;
+        state.SuspensionImpulse = 0f;
+        state.PendingImpulse = Vector3.Zero;
         return state.Grounded;
     }
 
@@ -62,20 +88,19 @@ internal static class WheelSimulation
         Roll(state, dt);
     }
 
-    private static void Drive(WheelCollider wheel, PhysicsBody body, int groundedCount, float dt)
+    private static void Grip(WheelCollider wheel, PhysicsBody body, int groundedCount, float dt)
     {
         var state = wheel.State;
         var ray = state.Ray;
         var t = wheel.Transform;
-        var up = t.Up;
         var point = ray.Point;
         var normal = ray.Normal;
         var forward = GroundForward(t, wheel.SteerAngle, normal);
         var side = Vector3.Cross(normal, forward);
-        var ground = ray.Collider?.AttachedBody;
-        var relative = body.PointVelocity(point) - (ground?.PointVelocity(point) ?? Vector3.Zero);
+        var relative = body.PointVelocity(point) - (ray.Collider?.AttachedBody?.PointVelocity(point) ?? Vector3.Zero);
         var longitudinal = Vector3.Dot(relative, forward);
         var lateral = Vector3.Dot(relative, side);
+        var load = state.SuspensionImpulse / dt;
 
         if (!body.IsDynamic)
         {
@@ -85,15 +110,12 @@ internal static class WheelSimulation
             return;
         }
 
-        var load = SuspensionImpulse(wheel, body, state.HitDistance, up, point, relative, groundedCount, dt);
-        var suspensionImpulse = load;
-        load /= dt;
-
+        // Each wheel assumes the others push the same way at the same time, so together they never overshoot.
+        var forwardShare = Share(body, point, forward, groundedCount);
+        var sideShare = Share(body, point, side, groundedCount);
         var inertia = Inertia(wheel);
         var r = wheel.Radius;
-        var forwardShare = body.EffectiveMass(point, forward) / groundedCount;
-        var sideShare = body.EffectiveMass(point, side) / groundedCount;
-        var coupling = r * r / inertia + (forwardShare > 0f ? 1f / forwardShare : 0f);
+        var coupling = r * r / inertia + 1f / forwardShare;
         var h = dt / GripIterations;
         var spin = state.AngularVelocity;
         float forwardImpulse = 0f, sideImpulse = 0f, forwardSlip = 0f, sideSlip = 0f;
@@ -110,47 +132,25 @@ internal static class WheelSimulation
             grip /= 1f + h * coupling * wheel.ForwardFriction.Slope(forwardSlip) * load / scale;
             grip = NoOvershoot(grip, slipSpeed, h * coupling);
             spin -= grip * r / inertia * h;
-            if (forwardShare > 0f)
-                longitudinal += grip / forwardShare * h;
+            longitudinal += grip / forwardShare * h;
             forwardImpulse += grip * h;
 
             var sideScale = Math.Max(SlipSpeedFloor, Math.Abs(longitudinal));
             sideSlip = lateral / sideScale;
-            if (sideShare > 0f)
-            {
-                var hold = MathF.Sign(sideSlip) * wheel.SidewaysFriction.Evaluate(sideSlip) * load;
-                hold /= 1f + h * wheel.SidewaysFriction.Slope(sideSlip) * load / sideScale / sideShare;
-                hold = NoOvershoot(hold, lateral, h / sideShare);
-                lateral -= hold / sideShare * h;
-                sideImpulse -= hold * h;
-            }
+            var hold = MathF.Sign(sideSlip) * wheel.SidewaysFriction.Evaluate(sideSlip) * load;
+            hold /= 1f + h * wheel.SidewaysFriction.Slope(sideSlip) * load / sideScale / sideShare;
+            hold = NoOvershoot(hold, lateral, h / sideShare);
+            lateral -= hold / sideShare * h;
+            sideImpulse -= hold * h;
         }
         state.AngularVelocity = spin;
         Roll(state, dt);
-
-        var impulse = up * suspensionImpulse + forward * forwardImpulse + side * sideImpulse;
-        body.ApplyImpulse(impulse, point);
-        ground?.ApplyImpulse(-impulse, point);
+        state.PendingImpulse = t.Up * state.SuspensionImpulse + forward * forwardImpulse + side * sideImpulse;
         state.Hit = new WheelHit(point, normal, forward, side, load, forwardSlip, sideSlip, ray.Collider);
     }
 
-    private static float SuspensionImpulse(WheelCollider wheel, PhysicsBody body, float hitDistance, Vector3 up, Vector3 point, Vector3 relative, int groundedCount, float dt)
-    {
-        var share = body.EffectiveMass(point, up) / groundedCount;
-        if (share <= 0f)
-            return 0f;
-        var spring = wheel.SuspensionSpring;
-        var k = Math.Max(0f, spring.Spring);
-        var damper = Math.Max(0f, spring.Damper);
-        var travel = wheel.SuspensionDistance;
-        var compression = travel + wheel.Radius - hitDistance;
-        var rest = Math.Clamp(spring.TargetPosition, 0f, 1f) * travel;
-        var closingSpeed = -Vector3.Dot(relative, up);
-        // Implicit Euler of spring and damper against the wheel's share of the body: stable for any stiffness.
-        var firmness = k * dt + damper;
-        var impulse = dt * (k * (compression - rest) + firmness * closingSpeed) / (1f + dt * firmness / share);
-        return Math.Max(0f, impulse);
-    }
+    private static float Share(PhysicsBody body, Vector3 point, Vector3 direction, int groundedCount) =>
+        1f / Math.Max(1e-6f, groundedCount * (body.InverseMass + body.TurningResponse(point, direction)));
 
     private static Vector3 GroundForward(Transform wheel, float steerAngle, Vector3 normal)
     {

@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Rollway.Engine.Physics;
 
-/// <summary>What a wheel carries from one physics step to the next.</summary>
+/// <summary>What a wheel carries from one physics step to the next, and its working values within a step.</summary>
 internal sealed class WheelState
 {
     /// <summary>Radians per second about the axle.</summary>
@@ -17,4 +19,8 @@ internal sealed class WheelState
     public WheelHit Hit { get; set; }
 
     public bool WarnedUnattached { get; set; }
+
+    public float SuspensionImpulse { get; set; }
+
+    public Vector3 PendingImpulse { get; set; }
 }

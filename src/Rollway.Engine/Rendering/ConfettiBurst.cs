@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.Timing;
 
 namespace Rollway.Engine.Rendering;
 
@@ -70,7 +71,7 @@ public sealed class ConfettiBurst : Component
     {
         if (alive == 0)
             return;
-        var dt = Timing.Time.DeltaTime;
+        var dt = Time.DeltaTime;
         var damping = MathF.Max(0f, 1f - Drag * dt);
         for (var i = 0; i < alive; i++)
         {

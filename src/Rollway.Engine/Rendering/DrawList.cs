@@ -8,6 +8,15 @@ namespace Rollway.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
+    // Cached delegates: sorting through an IComparer would make a new delegate on every call.
+    private static readonly Comparison<DrawItem> GroupByMaterial = static (x, y) =>
+    {
+        var byMaterial = RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
+        return byMaterial != 0 ? byMaterial : x.Depth.CompareTo(y.Depth);
+    };
+
+    private static readonly Comparison<DrawItem> FarToNear = static (x, y) => y.Depth.CompareTo(x.Depth);
+
     private readonly List<DrawItem> opaque = new(512);
     private readonly List<DrawItem> transparent = new(64);
 
@@ -49,25 +58,7 @@ public sealed class DrawList
                     opaque.Add(item);
             }
         }
-        opaque.Sort(ByMaterial.Instance);
-        transparent.Sort(FarToNear.Instance);
-    }
-
-    private sealed class ByMaterial : IComparer<DrawItem>
-    {
-        public static readonly ByMaterial Instance = new();
-
-        public int Compare(DrawItem x, DrawItem y)
-        {
-            var byMaterial = RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
-            return byMaterial != 0 ? byMaterial : x.Depth.CompareTo(y.Depth);
-        }
-    }
-
-    private sealed class FarToNear : IComparer<DrawItem>
-    {
-        public static readonly FarToNear Instance = new();
-
-        public int Compare(DrawItem x, DrawItem y) => y.Depth.CompareTo(x.Depth);
+        opaque.Sort(GroupByMaterial);
+        transparent.Sort(FarToNear);
     }
 }

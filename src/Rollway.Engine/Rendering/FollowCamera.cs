@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.Timing;
 
 namespace Rollway.Engine.Rendering;
 
@@ -92,7 +93,7 @@ public sealed class FollowCamera : Component
             Initialize();
             return;
         }
-        var dt = Timing.Time.DeltaTime;
+        var dt = Time.DeltaTime;
         if (dt <= 0f)
             return;
         yaw += WrapRadians(TargetYaw(yaw) - yaw) * Factor(HeadingSharpness, dt);

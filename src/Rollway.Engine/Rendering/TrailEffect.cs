@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.Timing;
 
 namespace Rollway.Engine.Rendering;
 
@@ -71,7 +72,7 @@ public sealed class TrailEffect : Component
 
     protected internal override void LateUpdate()
     {
-        clock += Timing.Time.DeltaTime;
+        clock += Time.DeltaTime;
         while (count > 0 && clock - points[first].Time > Lifetime)
         {
             first = (first + 1) % points.Length;

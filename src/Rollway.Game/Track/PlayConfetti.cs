@@ -1,0 +1,18 @@
+using Rollway.Engine.Physics;
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Track;
+
+#pragma warning disable CA1051 // designer-set fields, in the designers' order
+
+/// <summary>Switches a confetti effect on when something of its layers enters.</summary>
+public sealed class PlayConfetti : PhysicsEvent.TriggerEvent
+{
+    public GameObject? Confetti;
+
+    protected override void TriggerEnterEvent(Collider other) => Confetti?.SetActive(true);
+
+    protected override void TriggerExitEvent(Collider other)
+    {
+    }
+}

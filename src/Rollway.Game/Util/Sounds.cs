@@ -1,0 +1,14 @@
+using Rollway.Engine.Audio;
+
+namespace Rollway.Game.Util;
+
+#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
+
+/// <summary>One sound setting: where it plays, what it plays, and how.</summary>
+public sealed class Sounds
+{
+    public AudioMixerGroup? mixer;
+    public AudioClip? Clip;
+    public float pitch = 1f;
+    public float volume = 1f;
+}
