@@ -11,6 +11,7 @@ internal static class Measurements
     public static readonly Measurement[] All =
     [
         new("frame-loop", FrameLoop),
+        new("physics-step", Physics.PhysicsStepMeasurement.Run),
         new("render-list", Rendering.RenderListMeasurement.Run),
         new("save", Save.SaveMeasurements.Run),
     ];

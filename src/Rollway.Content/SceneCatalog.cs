@@ -1,4 +1,5 @@
 using Rollway.Content.Core;
+using Rollway.Content.Gameplay;
 using Rollway.Engine.Scenes;
 
 namespace Rollway.Content;
@@ -16,8 +17,11 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(director);
         director.Register(Sandbox, SandboxScene.Build);
         director.Register(UiDemoScene.Name, UiDemoScene.Build);
+        director.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
         director.Register(CoreContent.ConsentSceneName, ConsentScene.Build);
         director.Register(SplashScreenScene.Name, SplashScreenScene.Build);
         director.Register(MainMenuPlaceholderScene.Name, MainMenuPlaceholderScene.Build);
+        director.Register(GamePlayScene.Name, GamePlayScene.Build);
+        director.Register(Skater.SkaterParkScene.Name, Skater.SkaterParkScene.Build);
     }
 }

@@ -1,5 +1,6 @@
 using Rollway.Content;
 using Rollway.Content.Core;
+using Rollway.Content.Gameplay;
 using Rollway.Desktop;
 using Rollway.Desktop.Audio;
 using Rollway.Desktop.Input;
@@ -29,6 +30,13 @@ DataFolder.Current = dataFolder;
 Prefs.Store = new KeyValueStore(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));
 Application.UrlOpener = new DesktopUrlOpener();
 LocalServiceSwitches.From(options.Extra).Install(dataFolder, Path.Combine(AppContext.BaseDirectory, CoreContent.RemoteConfigFileName), CoreContent.RemoteConfigFileName);
+
+var sessionError = PlayCommandLine.Apply(options.Extra, Rollway.Game.Core.GameManager.Instance);
+if (sessionError is not null)
+{
+    Console.Error.WriteLine(sessionError);
+    return 64;
+}
 
 var runtime = new Runtime(new SystemClock());
 SceneCatalog.RegisterAll(runtime.SceneDirector);

@@ -9,7 +9,7 @@ namespace Rollway.Engine.Physics;
 /// One body in the physics world: a <see cref="Physics.Rigidbody"/>'s, or the fixed holder of one static collider.
 /// The physics body sits at the centre of mass; the object's transform sits at the body's own origin.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed partial class PhysicsBody
 {
     // A kinematic object moved farther than this in one step was placed, not driven: it must not sweep through what lies between.
     private const float KinematicTeleportDistance = 2f;
@@ -142,84 +142,6 @@ internal sealed class PhysicsBody
     {
         Transform.SetPositionAndRotation(Position, Rotation);
         RecordSynced();
-    }
-
-    /// <summary>The inverse inertia applied to a world-space vector, with locked rotation axes left out.</summary>
-    public Vector3 InverseInertiaTimes(Vector3 worldVector)
-    {
-        if (!IsDynamic)
-            return Vector3.Zero;
-        var turn = Rotation;
-        JVector local = Vector3.Transform(worldVector, Quaternion.Conjugate(turn));
-        var inverse = Native.InverseInertia;
-        var result = Vector3.Transform(JVector.Transform(local, inverse), turn);
-        var allowed = Native.AllowedMotion;
-        if ((allowed & MotionAxes.AngularX) == 0)
-            result.X = 0f;
-        if ((allowed & MotionAxes.AngularY) == 0)
-            result.Y = 0f;
-        if ((allowed & MotionAxes.AngularZ) == 0)
-            result.Z = 0f;
-        return result;
-    }
-
-    public float InverseMass => IsDynamic ? 1f / Native.Mass : 0f;
-
-    /// <summary>How much a unit push along <paramref name="direction"/> at <paramref name="from"/> speeds up the point <paramref name="at"/> along <paramref name="along"/>.</summary>
-    public float Response(Vector3 from, Vector3 direction, Vector3 at, Vector3 along)
-    {
-        if (!IsDynamic)
-            return 0f;
-        var center = WorldCenterOfMass;
-        var spin = InverseInertiaTimes(Vector3.Cross(from - center, direction));
-        return InverseMass * Vector3.Dot(direction, along) + Vector3.Dot(Vector3.Cross(spin, at - center), along);
-    }
-
-    /// <summary>The turning part of <see cref="Response"/> for a push at a point along its own direction.</summary>
-    public float TurningResponse(Vector3 point, Vector3 direction)
-    {
-        if (!IsDynamic)
-            return 0f;
-        var arm = Vector3.Cross(point - WorldCenterOfMass, direction);
-        return Vector3.Dot(arm, InverseInertiaTimes(arm));
-    }
-
-    public Vector3 PointVelocity(Vector3 point) =>
-        (Vector3)Native.Velocity + Vector3.Cross(Native.AngularVelocity, point - WorldCenterOfMass);
-
-    public void ApplyImpulse(Vector3 impulse, Vector3 point)
-    {
-        if (!IsDynamic)
-            return;
-        JVector j = impulse;
-        JVector p = point;
-        Native.ApplyImpulse(j, p);
-    }
-
-    /// <summary>Forces gathered since the last step, then drag as velocity × 1 / (1 + drag × step).</summary>
-    public void ApplyForcesAndDrag(float dt)
-    {
-        var rigidbody = Rigidbody!;
-        if (!IsDynamic)
-        {
-            rigidbody.ClearPendingForces();
-            return;
-        }
-        Vector3 velocity = Native.Velocity;
-        Vector3 angular = Native.AngularVelocity;
-        if (rigidbody.HasPendingForces)
-        {
-            velocity += (rigidbody.PendingForce * InverseMass + rigidbody.PendingAcceleration) * dt;
-            angular += (InverseInertiaTimes(rigidbody.PendingTorque) + rigidbody.PendingAngularAcceleration) * dt;
-            rigidbody.ClearPendingForces();
-            Native.SetActivationState(true);
-        }
-        if (rigidbody.Drag > 0f)
-            velocity *= 1f / (1f + rigidbody.Drag * dt);
-        if (rigidbody.AngularDrag > 0f)
-            angular *= 1f / (1f + rigidbody.AngularDrag * dt);
-        Native.Velocity = velocity;
-        Native.AngularVelocity = angular;
     }
 
     /// <summary>Recomputes mass, inertia and centre of mass from the solid colliders, keeping the transform where it is.</summary>

@@ -17,6 +17,7 @@ internal sealed class PhysicsSystem
     private readonly List<PhysicsWorld> worlds = new(2);
     private readonly HashSet<ulong> ignoredPairs = new();
     private readonly List<RaycastHit> gathered = new(16);
+    private readonly List<Component> survivors = new();
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private bool stepping;
 
@@ -158,7 +159,23 @@ internal sealed class PhysicsSystem
                 continue;
             worlds.RemoveAt(i);
             byScene.Remove(world.Scene);
-            world.Dispose();
+            survivors.Clear();
+            world.Dispose(survivors);
+            foreach (var component in survivors)
+            {
+                switch (component)
+                {
+                    case Rigidbody rigidbody:
+                        Register(rigidbody);
+                        break;
+                    case Collider collider:
+                        Register(collider);
+                        break;
+                    case CharacterJoint joint:
+                        Register(joint);
+                        break;
+                }
+            }
         }
     }
 

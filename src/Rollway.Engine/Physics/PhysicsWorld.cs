@@ -1,7 +1,4 @@
-using System.Numerics;
 using Jitter2;
-using Jitter2.Dynamics;
-using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 
 namespace Rollway.Engine.Physics;
@@ -15,11 +12,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> bodies = new(64);
     private readonly List<Collider> colliders = new(128);
     private readonly List<Collider> unresolved = new(32);
-    private readonly List<CharacterJoint> joints = new(8);
-    private readonly Dictionary<ulong, int> jointedPairs = new();
     private int nextBodyId;
     private bool resolveAll;
-    private bool jointsPending;
 
     public PhysicsWorld(PhysicsSystem system, Scene scene)
     {
@@ -73,6 +67,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             unresolved.Add(collider);
         }
         ReleaseJointsOf(body);
+        rigidbody.RememberMotion(body.Native.Velocity, body.Native.AngularVelocity);
         RemoveBody(body);
         rigidbody.Body = null;
         resolveAll = true;
@@ -102,30 +97,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         unresolved.Remove(collider);
         collider.World = null;
         collider.WorldIndex = -1;
-    }
-
-    public void Register(CharacterJoint joint)
-    {
-        if (IsDisposed || ReferenceEquals(joint.World, this))
-            return;
-        joint.World = this;
-        joints.Add(joint);
-        jointsPending = true;
-    }
-
-    public void Unregister(CharacterJoint joint)
-    {
-        if (!ReferenceEquals(joint.World, this))
-            return;
-        Release(joint);
-        joints.Remove(joint);
-        joint.World = null;
-    }
-
-    public void RebuildJoint(CharacterJoint joint)
-    {
-        Release(joint);
-        jointsPending = true;
     }
 
     /// <summary>Settles pending membership: colliders onto bodies, masses, joints. Cheap when nothing is pending.</summary>
@@ -198,11 +169,38 @@ internal sealed partial class PhysicsWorld : IDisposable
         AddShapes(collider, body);
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(null);
+
+    /// <summary>Frees the world; live components that now belong to another loaded scene are handed back to be re-homed.</summary>
+    public void Dispose(List<Component>? survivors)
     {
         if (IsDisposed)
             return;
         IsDisposed = true;
+        // Components that outlive their scene's world must not reach into its freed memory.
+        foreach (var body in bodies)
+        {
+            if (body.Rigidbody is not { } rigidbody)
+                continue;
+            rigidbody.RememberMotion(body.Native.Velocity, body.Native.AngularVelocity);
+            rigidbody.Body = null;
+            Survives(rigidbody, survivors);
+        }
+        foreach (var collider in colliders)
+        {
+            collider.World = null;
+            collider.AttachedBody = null;
+            collider.WorldIndex = -1;
+            collider.Shapes.Clear();
+            collider.ShapesBuilt = false;
+            Survives(collider, survivors);
+        }
+        foreach (var joint in joints)
+        {
+            joint.World = null;
+            joint.Link = null;
+            Survives(joint, survivors);
+        }
         Native.Dispose();
         bodies.Clear();
         colliders.Clear();
@@ -210,102 +208,10 @@ internal sealed partial class PhysicsWorld : IDisposable
         joints.Clear();
     }
 
-    private void Resolve(Collider collider)
+    private void Survives(Component component, List<Component>? survivors)
     {
-        if (!ReferenceEquals(collider.World, this))
-            return;
-        var target = FindBody(collider);
-        if (target is null)
-        {
-            if (collider is WheelCollider wheel)
-            {
-                Detach(collider);
-                WarnUnattached(wheel);
-                return;
-            }
-            if (collider.AttachedBody is { Rigidbody: null })
-                return;
-            Detach(collider);
-            var holder = new PhysicsBody(this, collider.GameObject, null, ++nextBodyId);
-            AddBody(holder);
-            Attach(collider, holder);
-            return;
-        }
-        if (ReferenceEquals(collider.AttachedBody, target))
-            return;
-        Detach(collider);
-        Attach(collider, target);
-    }
-
-    private PhysicsBody? FindBody(Collider collider)
-    {
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Rigidbody>()?.Body is { } body && ReferenceEquals(body.World, this))
-                return body;
-        }
-        return null;
-    }
-
-    private void Attach(Collider collider, PhysicsBody body)
-    {
-        collider.AttachedBody = body;
-        body.Colliders.Add(collider);
-        if (collider is WheelCollider wheel)
-        {
-            body.Wheels.Add(wheel);
-            body.Native.DeactivationTime = TimeSpan.MaxValue;
-            body.Native.SetActivationState(true);
-            return;
-        }
-        collider.Placement = PlacementOf(collider, body);
-        if (!collider.ShapesBuilt)
-        {
-            collider.BuildShapes(collider.Placement, body.CenterOfMass);
-            collider.ShapesBuilt = true;
-        }
-        else if (!collider.PlaceShapes(collider.Placement, body.CenterOfMass))
-        {
-            collider.Shapes.Clear();
-            collider.BuildShapes(collider.Placement, body.CenterOfMass);
-        }
-        AddShapes(collider, body);
-        body.RefreshMaterial();
-        if (body.Rigidbody is not null)
-            body.MassDirty = true;
-    }
-
-    private void Detach(Collider collider)
-    {
-        if (collider.AttachedBody is not { } body)
-            return;
-        RemoveShapes(collider, body);
-        body.Colliders.Remove(collider);
-        if (collider is WheelCollider wheel)
-            body.Wheels.Remove(wheel);
-        collider.AttachedBody = null;
-        collider.Placement = ShapePlacement.None;
-        if (body.Rigidbody is null)
-            RemoveBody(body);
-        else
-            body.MassDirty = true;
-    }
-
-    private static void AddShapes(Collider collider, PhysicsBody body)
-    {
-        var shapes = collider.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
-            body.Native.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
-    }
-
-    private static void RemoveShapes(Collider collider, PhysicsBody body)
-    {
-        var shapes = collider.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
-        {
-            if (ReferenceEquals(shapes[i].RigidBody, body.Native))
-                body.Native.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
-        }
+        if (survivors is not null && component.IsActiveAndEnabled && component.GameObject.Scene is { IsLoaded: true } scene && !ReferenceEquals(scene, Scene))
+            survivors.Add(component);
     }
 
     private void AddBody(PhysicsBody body)
@@ -325,70 +231,5 @@ internal sealed partial class PhysicsWorld : IDisposable
         bodies.RemoveAt(last);
         body.Index = -1;
         Native.Remove(body.Native);
-    }
-
-    private static ShapePlacement PlacementOf(Collider collider, PhysicsBody body)
-    {
-        var own = collider.Transform;
-        var scale = own.LossyScale;
-        if (ReferenceEquals(own, body.Transform))
-            return new ShapePlacement(Vector3.Zero, Quaternion.Identity, scale);
-        var inverse = Quaternion.Conjugate(body.Transform.Rotation);
-        var origin = Vector3.Transform(own.Position - body.Transform.Position, inverse);
-        return new ShapePlacement(origin, Quaternion.Normalize(inverse * own.Rotation), scale);
-    }
-
-    private void BuildJoints()
-    {
-        jointsPending = false;
-        for (var i = 0; i < joints.Count; i++)
-        {
-            var joint = joints[i];
-            if (joint.Link is not null || !joint.IsActiveAndEnabled || !joint.TryBuild(this))
-                continue;
-            if (joint.Link is { IgnoresCollision: true } link)
-            {
-                var key = BodyPairKey(link.Body, link.Connected!);
-                jointedPairs[key] = jointedPairs.GetValueOrDefault(key) + 1;
-            }
-        }
-    }
-
-    private void Release(CharacterJoint joint)
-    {
-        if (joint.Link is not { } link)
-            return;
-        joint.Link = null;
-        link.RemoveFrom(Native);
-        if (!link.IgnoresCollision)
-            return;
-        var key = BodyPairKey(link.Body, link.Connected!);
-        if (jointedPairs.TryGetValue(key, out var count) && count > 1)
-            jointedPairs[key] = count - 1;
-        else
-            jointedPairs.Remove(key);
-    }
-
-    private void ReleaseJointsOf(PhysicsBody body)
-    {
-        for (var i = 0; i < joints.Count; i++)
-        {
-            if (joints[i].Link is { } link && link.Holds(body))
-            {
-                Release(joints[i]);
-                jointsPending = true;
-            }
-        }
-    }
-
-    private static ulong BodyPairKey(PhysicsBody a, PhysicsBody b) =>
-        a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
-
-    private static void WarnUnattached(WheelCollider wheel)
-    {
-        if (wheel.State.WarnedUnattached)
-            return;
-        wheel.State.WarnedUnattached = true;
-        Log.Warning($"WheelCollider on '{wheel.GameObjectName}' needs a Rigidbody on its object or above it.");
     }
 }

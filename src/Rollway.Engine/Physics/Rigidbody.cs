@@ -189,6 +189,13 @@ public sealed partial class Rigidbody : Component
 
     internal Vector3 StoredAngularVelocity => angularVelocity;
 
+    /// <summary>Keeps the body's motion while it moves from one world to another.</summary>
+    internal void RememberMotion(Vector3 linear, Vector3 angular)
+    {
+        velocity = linear;
+        angularVelocity = angular;
+    }
+
     public void ResetCenterOfMass()
     {
         centerOfMassSet = false;

@@ -20,6 +20,9 @@ internal sealed class WheelState
 
     public bool WarnedUnattached { get; set; }
 
+    /// <summary>Set once the wheel has had a body; losing it later (a body destroyed at a fall) is no design fault.</summary>
+    public bool HadBody { get; set; }
+
     public float SuspensionImpulse { get; set; }
 
     public Vector3 PendingImpulse { get; set; }

@@ -156,4 +156,19 @@ public class WheelTests
         Assert.Equal(1, log.Count(LogLevel.Warning, "WheelCollider on 'Loose' needs a Rigidbody on its object or above it."));
         Assert.False(wheel.IsGrounded);
     }
+
+    [Fact]
+    public void Wheels_whose_body_is_destroyed_at_a_fall_go_quiet()
+    {
+        Ground();
+        var cart = BuildCart(new Vector3(0f, 0.6f, 0f));
+        fx.Steps(20);
+        using var log = Log.Capture();
+
+        Objects.Destroy(cart.Body);
+        fx.Steps(5);
+
+        Assert.All(cart.Wheels, w => Assert.False(w.IsGrounded));
+        Assert.Empty(log.Lines);
+    }
 }

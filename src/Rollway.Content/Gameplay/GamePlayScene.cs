@@ -1,0 +1,92 @@
+using Rollway.Content.Gameplay.Panels;
+using Rollway.Engine.Scenes;
+using Rollway.Engine.UI;
+using Rollway.Game.Core;
+using Rollway.Game.Gameplay;
+using Rollway.Game.Skater;
+using Rollway.Game.Track;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>
+/// The play scene, "GamePlay2", in which every level of the level list is played: the controller on the object
+/// tagged "GameController" with the spawner and the lives beside it, the levels, the panels and HUD, the skaters.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = nameof(Scenes.GamePlay2);
+    public const float WinDelay = 2f;
+    public const float LossDelay = 2f;
+
+    public static void Build(Scene scene)
+    {
+        TrackLayers.Name();
+        var assets = PlayAssets.Shared;
+        PlayEnvironment.Build();
+
+        var controllerObject = new GameObject("GameController") { Tag = GameManager.ControllerTag };
+        var controller = controllerObject.AddComponent<Vorn_GameController>();
+        var handler = controllerObject.AddComponent<PlayerHandler>();
+        var revive = controllerObject.AddComponent<Revive>();
+        Configure(controller, assets);
+        controller.SFX_Elements = PlaySceneAudio.Build();
+
+        var stuntLoop = new GameObject("StuntLoop").AddComponent<StuntLoop>();
+        stuntLoop.NumberOfRolls = assets.NumberOfLoops;
+        stuntLoop.StuntCompliment = assets.StuntCompliment;
+        stuntLoop.StuntLoopDone = assets.StuntLoopDone;
+        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop });
+
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var hud = PlayPanels.Build(canvas.Transform);
+        hud.Connect(controller);
+        ConfigureRevive(revive, controller, handler, assets);
+        hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
+        PlayNotices.Build(hud, assets);
+        CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
+        AddSkaterReadouts(hud, assets);
+
+        PlayPlayers.Build(controller, handler, assets);
+    }
+
+    private static void Configure(Vorn_GameController controller, PlayAssets assets)
+    {
+        controller.CollectedStar = assets.CollectedStar;
+        controller.GtStuntCollectedStar = assets.GtStuntCollectedStar;
+        controller.CollectedCheckPoints = assets.CollectedCheckPoints;
+        controller.TotalCheckPoint = assets.TotalCheckPoint;
+        controller.LevelReward = assets.LevelReward;
+        controller.PerStarReward = assets.PerStarReward;
+        controller.NumberOfLoops = assets.NumberOfLoops;
+        controller.TotalLoops = assets.TotalLoops;
+        controller.RewardPerRoll = assets.RewardPerRoll;
+        controller.GameWinDelay = WinDelay;
+        controller.GameLooseDelay = LossDelay;
+        controller.ReasonBased = true;
+        controller.States = PlayPanels.DefaultLossReasons();
+        controller.PreviousScene = Scenes.MainMenu;
+        controller.NextScene = Scenes.GamePlay2;
+    }
+
+    private static void ConfigureRevive(Revive revive, Vorn_GameController controller, PlayerHandler handler, PlayAssets assets)
+    {
+        revive.gameController = controller;
+        revive.playerHandler = handler;
+        revive.CheckPoint = assets.CheckPoint;
+        revive.isRewardedAdAvailaible = assets.IsRewardedAdAvailable;
+        revive.showRevivePanel = assets.ShowRevivePanel;
+        revive.TotalLives = assets.TotalLives;
+        revive.CurrentLive = assets.CurrentLive;
+        revive.OnRevive = assets.OnRevive;
+    }
+
+    private static void AddSkaterReadouts(PlayPanelObjects hud, PlayAssets assets)
+    {
+        var speed = hud.SpeedText.GameObject.AddComponent<SkaterSpeed>();
+        speed.skatingController = assets.CurrentPlayer;
+        speed.Speed = hud.SpeedText;
+        var gauge = hud.BoostGauge.GameObject.AddComponent<DashFG>();
+        gauge.skatingController = assets.CurrentPlayer;
+        gauge.FG = hud.BoostGauge;
+    }
+}

@@ -1,0 +1,79 @@
+using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>
+/// Turns a level file's pieces into scene objects under one root: the track that never moves is merged into a few
+/// batches, while gates, pickups and volumes stay objects of their own.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string StaticName = "Track";
+    public const string LiveName = "Objects";
+
+    public static GameObject Build(LevelFile level, string name, Transform? parent, LevelWiring wiring)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(wiring);
+        var root = new GameObject(name, parent);
+        var context = new PieceContext(level.Name, new GameObject(StaticName, root.Transform).Transform, new GameObject(LiveName, root.Transform).Transform, wiring);
+        foreach (var piece in level.Pieces)
+            Place(context, piece);
+        StaticBatcher.Combine(context.Static.GameObject);
+        return root;
+    }
+
+    private static void Place(PieceContext c, LevelPiece piece)
+    {
+        switch (piece.Kind.ToUpperInvariant())
+        {
+            case "GROUND":
+                RoadPieces.Ground(c, piece);
+                break;
+            case "ROAD":
+                RoadPieces.Road(c, piece);
+                break;
+            case "RAMP":
+                RoadPieces.Ramp(c, piece);
+                break;
+            case "LOOP":
+                RoadPieces.Loop(c, piece);
+                break;
+            case "OBSTACLE":
+                RoadPieces.Obstacle(c, piece);
+                break;
+            case "FAILZONE":
+                RoadPieces.FailZone(c, piece);
+                break;
+            case "TREE":
+                RoadPieces.Tree(c, piece);
+                break;
+            case "CHECKPOINT":
+                MarkerPieces.CheckPoint(c, piece);
+                break;
+            case "HEIGHTSECTION":
+                MarkerPieces.HeightSection(c, piece);
+                break;
+            case "CONFETTI":
+                MarkerPieces.Confetti(c, piece);
+                break;
+            case "JUMPAREA":
+                MarkerPieces.JumpArea(c, piece);
+                break;
+            case "STAR":
+                PickupPieces.Star(c, piece);
+                break;
+            case "COINS":
+                PickupPieces.Coins(c, piece);
+                break;
+            case "POINTS":
+                PickupPieces.Points(c, piece);
+                break;
+            default:
+                Log.Error($"Level '{c.LevelName}' has a piece of unknown kind \"{piece.Kind}\"; it is left out.");
+                break;
+        }
+    }
+}

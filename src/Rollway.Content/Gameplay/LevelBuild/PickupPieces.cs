@@ -1,0 +1,74 @@
+using System.Numerics;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Track;
+using Rollway.Game.Util;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>What the skater picks up: spinning stars and coins, and the points markers that show a pop-up.</summary>
+internal static class PickupPieces
+{
+    private const float StarLift = 1f;
+    private const float CoinLift = 0.8f;
+
+    private static Mesh? starMesh;
+    private static Mesh? coinMesh;
+
+    public static void Star(PieceContext c, LevelPiece p)
+    {
+        var star = LevelParts.Child(c.Live, "Star", p.Position + new Vector3(0f, StarLift, 0f), p.Yaw);
+        star.Layer = TrackLayers.Star;
+        LevelParts.Draw(star, starMesh ??= StarMesh(), c.Materials.Star, castShadows: false);
+        Pickup(star, 0.7f, 120f);
+    }
+
+    /// <summary>A row of coins from the position along the piece's heading.</summary>
+    public static void Coins(PieceContext c, LevelPiece p)
+    {
+        var row = LevelParts.Child(c.Live, "Coins", p.Position, p.Yaw);
+        var count = Math.Max(1, p.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var coin = LevelParts.Child(row.Transform, "Coin", new Vector3(0f, CoinLift, i * p.Spacing));
+            coin.Tag = CoinsCollection.CoinsTag;
+            coin.Layer = TrackLayers.Pickup;
+            coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            LevelParts.Draw(coin, coinMesh ??= Primitives.Cylinder(0.35f, 0.07f, 20), c.Materials.Coin, castShadows: false);
+            Pickup(coin, 0.55f, 180f);
+        }
+    }
+
+    /// <summary>An invisible marker that shows the points pop-up as the skater passes.</summary>
+    public static void Points(PieceContext c, LevelPiece p)
+    {
+        var marker = LevelParts.Volume(c.Live, "Points", p.Position, p.Size, TrackLayers.Pickup, p.Yaw);
+        marker.Tag = CoinsCollection.PointsTag;
+    }
+
+    private static void Pickup(GameObject go, float radius, float degreesPerSecond)
+    {
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = true;
+        var spin = go.AddComponent<ObjectRotator>();
+        spin.RotateAxis = ObjectRotator.Axis.Y;
+        spin.RotarSpeed = degreesPerSecond;
+    }
+
+    /// <summary>A five-pointed star standing upright, faces along ±x.</summary>
+    private static Mesh StarMesh()
+    {
+        Span<Vector2> outline = stackalloc Vector2[10];
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var radius = i % 2 == 0 ? 0.55f : 0.24f;
+            var angle = MathF.PI * 0.5f + i * MathF.PI / 5f;
+            outline[i] = new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        }
+        var mesh = Primitives.Extrude(outline, 0.16f);
+        mesh.Name = "Star";
+        return mesh;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Track;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>The surfaces a level is ridden on and the scenery beside them.</summary>
+internal static class RoadPieces
+{
+    private const float DashLength = 2f;
+    private const float DashGap = 2.5f;
+
+    /// <summary>Grass: its top at the position, as wide and long as its size.</summary>
+    public static void Ground(PieceContext c, LevelPiece p)
+    {
+        var thickness = MathF.Max(p.Size.Y, 0.5f);
+        var slab = new Vector3(p.Size.X, thickness, p.Size.Z);
+        LevelParts.Block(c.Static, "Ground", p.Position - new Vector3(0f, thickness * 0.5f, 0f), slab, c.Materials.Grass, TrackLayers.Ground, yaw: p.Yaw);
+    }
+
+    /// <summary>A straight road with its top's middle at the position and a dashed centre line.</summary>
+    public static void Road(PieceContext c, LevelPiece p)
+    {
+        var thickness = MathF.Max(p.Size.Y, 0.2f);
+        var road = LevelParts.Child(c.Static, "Road", p.Position, p.Yaw);
+        LevelParts.Block(road.Transform, "Deck", new Vector3(0f, -thickness * 0.5f, 0f), new Vector3(p.Size.X, thickness, p.Size.Z), c.Materials.Road, TrackLayers.Ground);
+        var dash = Primitives.Box(new Vector3(0.18f, 0.01f, DashLength));
+        for (var z = -p.Size.Z * 0.5f + DashGap; z + DashLength < p.Size.Z * 0.5f; z += DashLength + DashGap)
+            LevelParts.Draw(LevelParts.Child(road.Transform, "Line", new Vector3(0f, 0.006f, z + DashLength * 0.5f)), dash, c.Materials.RoadLine, castShadows: false);
+        var kerb = Primitives.Box(new Vector3(0.3f, 0.06f, p.Size.Z));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            LevelParts.Draw(LevelParts.Child(road.Transform, "Kerb", new Vector3(side * (p.Size.X * 0.5f - 0.15f), 0.02f, 0f)), kerb, c.Materials.Kerb, castShadows: false);
+    }
+
+    /// <summary>A wedge rising along its heading from its foot at the position.</summary>
+    public static void Ramp(PieceContext c, LevelPiece p) =>
+        LevelParts.Surface(c.Static, "Ramp", Primitives.Ramp(p.Size.X, p.Size.Z, p.Height), c.Materials.Ramp, p.Position, p.Yaw, TrackLayers.Ground);
+
+    /// <summary>A loop entered at the position; the volume at its top reports the stunt when the skater goes round.</summary>
+    public static void Loop(PieceContext c, LevelPiece p)
+    {
+        var width = p.Size.X;
+        var shift = width * 1.25f;
+        LevelParts.Surface(c.Static, "Loop", Primitives.Loop(p.Radius, width, 360f, 0.2f, shift), c.Materials.Loop, p.Position, p.Yaw, TrackLayers.Ground);
+
+        var section = LevelParts.Child(c.Live, "Loop Section", p.Position, p.Yaw);
+        var top = TrackPaths.Loop(p.Radius, shift, 180f);
+        var volume = LevelParts.Volume(section.Transform, "Loop Top", top.Position - new Vector3(0f, 2f, 0f), new Vector3(width + 1f, 2f, 1.5f), TrackLayers.TrackVolume);
+        var loop = volume.AddComponent<LoopSection>();
+        loop.Mask = TrackLayers.PlayerMask;
+        loop.stuntLoop = c.Wiring.StuntLoop;
+        loop.StuntIndex = p.Index;
+    }
+
+    /// <summary>A solid barrier standing on the position: running into it is a fall.</summary>
+    public static void Obstacle(PieceContext c, LevelPiece p) =>
+        LevelParts.Block(c.Static, "Obstacle", p.Position + new Vector3(0f, p.Size.Y * 0.5f, 0f), p.Size, c.Materials.Barrier, TrackLayers.Obstacle, yaw: p.Yaw);
+
+    /// <summary>A pool of lava, its surface at the position: riding into it is a fall.</summary>
+    public static void FailZone(PieceContext c, LevelPiece p)
+    {
+        var pool = new Vector3(p.Size.X, 0.1f, p.Size.Z);
+        LevelParts.Block(c.Static, "Lava", p.Position - new Vector3(0f, 0.06f, 0f), pool, c.Materials.Lava, TrackLayers.Ground, yaw: p.Yaw);
+        LevelParts.Volume(c.Live, "Fail Zone", p.Position - new Vector3(0f, 0.5f, 0f), new Vector3(p.Size.X, 2f, p.Size.Z), TrackLayers.FailZone, p.Yaw);
+    }
+
+    /// <summary>A tree by the road, for the look of it.</summary>
+    public static void Tree(PieceContext c, LevelPiece p)
+    {
+        var scale = MathF.Max(p.Height, 0.2f);
+        var tree = LevelParts.Child(c.Static, "Tree", p.Position, p.Yaw);
+        LevelParts.Draw(LevelParts.Child(tree.Transform, "Trunk", new Vector3(0f, 0.9f * scale, 0f)), Primitives.Cylinder(0.18f * scale, 1.8f * scale, 8), c.Materials.Trunk);
+        LevelParts.Draw(LevelParts.Child(tree.Transform, "Crown", new Vector3(0f, 2.5f * scale, 0f)), Primitives.Sphere(1.1f * scale, 10, 7), c.Materials.Leaves);
+    }
+}

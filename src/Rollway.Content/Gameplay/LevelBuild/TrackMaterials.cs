@@ -1,0 +1,68 @@
+using Rollway.Engine.Rendering;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>
+/// The materials of a level's pieces, made once per scene and shared, so every road of a level lands in one batch.
+/// </summary>
+public sealed class TrackMaterials
+{
+    public Material Grass { get; } = new("Grass")
+    {
+        BaseMap = TextureGenerator.Noise(128, 16, new Color(0.38f, 0.64f, 0.33f), new Color(0.33f, 0.58f, 0.3f), seed: 3),
+        BaseMapScale = new(60f, 60f),
+    };
+
+    public Material Road { get; } = new("Road")
+    {
+        BaseMap = TextureGenerator.Noise(128, 32, new Color(0.33f, 0.34f, 0.38f), new Color(0.29f, 0.3f, 0.34f), seed: 7),
+        BaseMapScale = new(2f, 20f),
+    };
+
+    public Material RoadLine { get; } = new("Road Line", new Color(0.95f, 0.95f, 0.9f));
+
+    public Material Kerb { get; } = new("Kerb")
+    {
+        BaseMap = TextureGenerator.Checker(64, 2, new Color(0.9f, 0.2f, 0.2f), new Color(0.96f, 0.96f, 0.96f)),
+        BaseMapScale = new(1f, 20f),
+    };
+
+    public Material Ramp { get; } = new("Ramp", new Color(0.97f, 0.55f, 0.18f));
+
+    public Material Loop { get; } = new("Loop", new Color(0.86f, 0.28f, 0.32f)) { DoubleSided = true };
+
+    public Material Barrier { get; } = new("Barrier")
+    {
+        BaseMap = TextureGenerator.Checker(64, 4, new Color(0.95f, 0.2f, 0.15f), new Color(0.98f, 0.98f, 0.98f)),
+    };
+
+    public Material Lava { get; } = new("Lava")
+    {
+        BaseMap = TextureGenerator.Noise(128, 12, new Color(1f, 0.42f, 0.08f), new Color(0.93f, 0.16f, 0.05f), seed: 11),
+        BaseMapScale = new(3f, 3f),
+        Unlit = true,
+    };
+
+    public Material Roof { get; } = new("Roof", new Color(0.42f, 0.5f, 0.62f));
+
+    public Material Post { get; } = new("Post", new Color(0.94f, 0.94f, 0.96f));
+
+    public Material CheckPointBanner { get; } = new("Checkpoint Banner", new Color(0.15f, 0.78f, 0.95f)) { Unlit = true };
+
+    public Material FinishBanner { get; } = new("Finish Banner")
+    {
+        BaseMap = TextureGenerator.Checker(64, 8, new Color(0.08f, 0.08f, 0.08f), new Color(0.97f, 0.97f, 0.97f)),
+        BaseMapScale = new(4f, 1f),
+        Unlit = true,
+    };
+
+    public Material ObjectiveBanner { get; } = new("Objective Banner", new Color(1f, 0.62f, 0.2f)) { Unlit = true };
+
+    public Material Coin { get; } = new("Coin", new Color(1f, 0.78f, 0.15f));
+
+    public Material Star { get; } = new("Star", new Color(1f, 0.88f, 0.2f)) { Unlit = true };
+
+    public Material Leaves { get; } = new("Leaves", new Color(0.22f, 0.52f, 0.28f));
+
+    public Material Trunk { get; } = new("Trunk", new Color(0.45f, 0.31f, 0.2f));
+}

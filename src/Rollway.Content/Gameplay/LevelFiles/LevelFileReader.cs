@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Rollway.Engine.Diagnostics;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>
+/// Reads level files shipped beside the game in "Levels". A missing or broken file is logged and left out: the play
+/// scene then runs with what exists, as it does for any other designer mistake.
+/// </summary>
+public static class LevelFileReader
+{
+    public const string FolderName = "Levels";
+    public const string CatalogFileName = "levels.json";
+    public const string Extension = ".json";
+
+    /// <summary>Where level files are read from; tests point it elsewhere.</summary>
+    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, FolderName);
+
+    public static LevelCatalog LoadCatalog()
+    {
+        var text = ReadText(CatalogFileName);
+        return text is null ? new LevelCatalog() : ParseCatalog(text, CatalogFileName) ?? new LevelCatalog();
+    }
+
+    /// <summary>The level file of this name ("test" reads "Levels/test.json"), or none.</summary>
+    public static LevelFile? Load(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var text = ReadText(name + Extension);
+        return text is null ? null : Parse(text, name);
+    }
+
+    public static LevelFile? Parse(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            var level = JsonSerializer.Deserialize(json, LevelFileJsonContext.Default.LevelFile);
+            if (level is null)
+                Log.Error($"Level file '{source}' is empty.");
+            return level;
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Level file '{source}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    public static LevelCatalog? ParseCatalog(string json, string source)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            return JsonSerializer.Deserialize(json, LevelFileJsonContext.Default.LevelCatalog);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Level list '{source}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string? ReadText(string fileName)
+    {
+        var path = Path.Combine(Folder, fileName);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Level file '{path}' could not be opened: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Rollway.Content.Core;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
+using Rollway.Engine.UI;
+using Rollway.Game.Gameplay;
+
+namespace Rollway.Content.Gameplay.Panels;
+
+public static partial class PlayPanels
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+
+    private static void BuildHud(Transform parent, PlayPanelObjects made)
+    {
+        var hud = UiFactory.CreateElement("HUD", parent);
+        hud.Stretch();
+        made.Hud = hud.GameObject;
+        var h = hud.Transform;
+
+        var timer = UiFactory.CreateImage("Timer", h, PanelStyle.Strip);
+        timer.RectTransform.Place(TopCentre, new Vector2(190f, 64f), new Vector2(0f, -14f));
+        timer.RaycastTarget = false;
+        made.Timer = timer.GameObject;
+        made.TimerText = UiFactory.CreateText("Timer Text", timer.Transform, "00:00", 42f, ScreenStyle.Ink);
+        made.TimerText.FontStyle = FontStyle.Bold;
+        made.TimerText.RectTransform.Stretch();
+
+        var instruction = UiFactory.CreateImage("Instruction", h, PanelStyle.Strip.WithAlpha(0.55f));
+        instruction.RectTransform.Place(TopCentre, new Vector2(760f, 56f), new Vector2(0f, -86f));
+        instruction.RaycastTarget = false;
+        made.InstructionText = UiFactory.CreateText("Instruction Text", instruction.Transform, "", 26f, ScreenStyle.Ink);
+        made.InstructionText.RectTransform.Stretch(new Vector2(16f, 0f), new Vector2(16f, 0f));
+
+        (made.LivesBar, var lives) = Bar(h, "Lives Bar", "LIVES", new Vector2(20f, -14f), PanelStyle.Bad, withGoal: false);
+        made.Lives = made.LivesBar.AddComponent<LivesReadout>();
+        made.Lives.Label = lives;
+        (made.CheckpointBar, made.CheckpointText) = Bar(h, "Checkpoint Bar", "CHECKPOINTS", new Vector2(20f, -76f), ScreenStyle.Accent, withGoal: false);
+        made.CheckpointText.Value = "0/0";
+        (made.CoinsBar, made.CoinsText) = Bar(h, "Coins Bar", "COINS", new Vector2(20f, -14f), PanelStyle.Gold, withGoal: true);
+        made.CoinsGoalText = Goal(made.CoinsBar.Transform);
+        (made.JumpBar, made.JumpsText) = Bar(h, "Jump Bar", "JUMPS", new Vector2(20f, -76f), PanelStyle.Good, withGoal: true);
+        made.JumpsGoalText = Goal(made.JumpBar.Transform);
+
+        made.PauseButton = UiFactory.CreateButton("Pause Button", h, "II", PanelStyle.Strip, ScreenStyle.Ink, 32f);
+        made.PauseButton.RectTransform.Place(TopRight, new Vector2(72f, 64f), new Vector2(-20f, -14f));
+
+        made.SpeedText = UiFactory.CreateText("Speed", h, "0 KMH", 34f, ScreenStyle.Ink, TextAnchor.MiddleRight);
+        made.SpeedText.FontStyle = FontStyle.Bold;
+        made.SpeedText.RectTransform.Place(TopRight, new Vector2(260f, 44f), new Vector2(-20f, -92f));
+        BuildBoostGauge(h, made);
+
+        made.Notices = UiFactory.CreateElement("Notices", h);
+        made.Notices.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 280f), new Vector2(0f, 110f));
+    }
+
+    private static void BuildBoostGauge(Transform hud, PlayPanelObjects made)
+    {
+        var label = UiFactory.CreateText("Boost Label", hud, "BOOST", 18f, ScreenStyle.SoftInk, TextAnchor.MiddleRight);
+        label.RectTransform.Place(TopRight, new Vector2(260f, 22f), new Vector2(-20f, -138f));
+        var track = UiFactory.CreateImage("Boost Gauge", hud, PanelStyle.Strip);
+        track.RaycastTarget = false;
+        track.RectTransform.Place(TopRight, new Vector2(260f, 18f), new Vector2(-20f, -164f));
+        var fill = UiFactory.CreateImage("Boost Fill", track.Transform, ScreenStyle.Accent);
+        fill.RaycastTarget = false;
+        fill.RectTransform.Stretch(new Vector2(3f, 3f), new Vector2(3f, 3f));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        made.BoostGauge = fill;
+    }
+
+    /// <summary>A small strip in the top-left corner: a caption and a bold value.</summary>
+    private static (GameObject Bar, Text Value) Bar(Transform hud, string name, string caption, Vector2 position, Color accent, bool withGoal)
+    {
+        var bar = UiFactory.CreateImage(name, hud, PanelStyle.Strip);
+        bar.RaycastTarget = false;
+        bar.RectTransform.Place(TopLeft, new Vector2(300f, 52f), position);
+        var mark = UiFactory.CreateImage("Mark", bar.Transform, accent);
+        mark.RaycastTarget = false;
+        mark.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(8f, 36f), new Vector2(10f, 0f));
+        var label = UiFactory.CreateText("Caption", bar.Transform, caption, 20f, ScreenStyle.SoftInk, TextAnchor.MiddleLeft);
+        label.RectTransform.Stretch(new Vector2(28f, 0f), new Vector2(0f, 0f));
+        var value = UiFactory.CreateText("Value", bar.Transform, "0", 30f, ScreenStyle.Ink, TextAnchor.MiddleRight);
+        value.FontStyle = FontStyle.Bold;
+        value.RectTransform.Stretch(Vector2.Zero, new Vector2(withGoal ? 86f : 16f, 0f));
+        return (bar.GameObject, value);
+    }
+
+    private static Text Goal(Transform bar)
+    {
+        var goal = UiFactory.CreateText("Goal", bar, "/0", 24f, ScreenStyle.SoftInk, TextAnchor.MiddleLeft);
+        goal.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(80f, 44f), new Vector2(-4f, 0f));
+        return goal;
+    }
+}

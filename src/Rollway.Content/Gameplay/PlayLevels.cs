@@ -1,0 +1,106 @@
+using System.Numerics;
+using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Gameplay;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>
+/// Builds every level of the level list into the play scene, switched off, with its spawn points and finish gates,
+/// and describes them to the controller; the controller keeps the one being played and destroys the rest.
+/// </summary>
+public static class PlayLevels
+{
+    public const string LevelParentName = "Levels";
+    public const string SpawnParentName = "Spawn Points";
+    public const string GtStuntLevelParentName = "GtStunt Levels";
+    public const string GtStuntSpawnParentName = "GtStunt Spawn Points";
+    public const string FinishPointsName = "Finish Points";
+
+    public static void Build(Vorn_GameController controller, LevelCatalog catalog, LevelWiring wiring)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(wiring);
+        controller.LevelParent = new GameObject(LevelParentName);
+        controller.SpawnParent = new GameObject(SpawnParentName);
+        controller.GtStuntLevelParent = new GameObject(GtStuntLevelParentName);
+        controller.GtStuntSpawnParent = new GameObject(GtStuntSpawnParentName);
+        var finishPoints = new GameObject(FinishPointsName);
+
+        var levels = new List<Level_Data>(catalog.Levels.Count);
+        for (var i = 0; i < catalog.Levels.Count; i++)
+        {
+            var entry = catalog.Levels[i];
+            var number = i + 1;
+            var career = LevelFileReader.Load(entry.Career);
+            if (career is null)
+            {
+                Log.Error($"Level {number} has no readable level file \"{entry.Career}\"; the levels after it are left out.");
+                break;
+            }
+            var stunt = entry.Stunt is { } stuntName && stuntName != entry.Career ? LevelFileReader.Load(stuntName) ?? career : career;
+            levels.Add(BuildEntry(controller, finishPoints.Transform, number, career, stunt, wiring));
+        }
+        controller.Levels = [.. levels];
+    }
+
+    private static Level_Data BuildEntry(Vorn_GameController controller, Transform finishPoints, int number, LevelFile career, LevelFile stunt, LevelWiring wiring)
+    {
+        var name = "Level " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var levelObject = LevelBuilder.Build(career, name, controller.LevelParent!.Transform, wiring);
+        levelObject.SetActive(false);
+        var stuntObject = LevelBuilder.Build(stunt, name, controller.GtStuntLevelParent!.Transform, wiring);
+        stuntObject.SetActive(false);
+
+        var objectivesHolder = new GameObject(name, finishPoints);
+        var objectives = new Objectives_Info[career.Objectives.Count];
+        for (var i = 0; i < objectives.Length; i++)
+        {
+            var objective = career.Objectives[i];
+            GameObject? gate = null;
+            if (objective.Finish is { } finish)
+            {
+                var isLast = i == objectives.Length - 1;
+                gate = MarkerPieces.ObjectiveGate(objectivesHolder.Transform, wiring.Materials, finish, (isLast ? "Finish " : "Objective ") + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), isLast);
+                gate.SetActive(false);
+            }
+            objectives[i] = new Objectives_Info { FinishPoint = gate, Instruction = objective.Instruction };
+        }
+
+        return new Level_Data
+        {
+            LevelObject = levelObject,
+            GtStuntLevelObject = stuntObject,
+            PrimaryPlayer = new PlayerSpawn
+            {
+                SpawnPoint = SpawnPoint(controller.SpawnParent!.Transform, name, career.Spawn),
+                GtStuntSpawnPoint = SpawnPoint(controller.GtStuntSpawnParent!.Transform, name, stunt.StuntSpawn ?? stunt.Spawn),
+            },
+            Objectives = objectives,
+            isTimeBased = career.Timed,
+            Minutes = career.Minutes,
+            Seconds = career.Seconds,
+            GiveReward = career.GiveReward,
+            RewardLevels = [.. career.RewardBands.Select(RewardBand)],
+        };
+    }
+
+    private static Transform SpawnPoint(Transform parent, string name, PlacementEntry placement)
+    {
+        var spawn = new GameObject(name, parent);
+        spawn.Transform.SetPositionAndRotation(placement.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, placement.Yaw * MathF.PI / 180f));
+        return spawn.Transform;
+    }
+
+    private static Reward_Data RewardBand(RewardBandEntry band) => new()
+    {
+        MinTime = band.MinTime,
+        MaxTime = band.MaxTime,
+        RewardInfo = [.. band.Rewards.Select(static reward => new Reward_Info
+        {
+            RewardType = Enum.TryParse<RewardTypes>(reward.Type, ignoreCase: true, out var type) ? type : RewardTypes.Other,
+            RewardAmount = reward.Amount,
+        })],
+    };
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Rollway.Content.Skater;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Gameplay;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>
+/// The play scene's players: the controller's list of ten characters, each with its own driving controls, and the
+/// spawner with the four skater bodies (dressed with the track's components), the camera and every character's paint.
+/// </summary>
+public static class PlayPlayers
+{
+    public const int CharacterCount = SkaterPaints.CharacterCount;
+
+    public static void Build(Vorn_GameController controller, PlayerHandler handler, PlayAssets assets)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(assets);
+        var holders = new GameObject("Players");
+        var players = new Player_Attributes[CharacterCount];
+        for (var i = 0; i < players.Length; i++)
+        {
+            var player = new GameObject("Player " + i.ToString(CultureInfo.InvariantCulture), holders.Transform);
+            player.SetActive(false);
+            players[i] = new Player_Attributes { PlayerObject = player };
+        }
+        controller.Players = players;
+
+        handler.gameController = controller;
+        handler.Players = SkaterTemplates.CreateAll(SkaterTrackComponents.Dress(assets));
+        handler.cameraController = SkaterTemplates.CreateCamera();
+        handler.SOcurrentPlayer = assets.CurrentPlayer;
+        var paints = handler.GameObject.AddComponent<PlayerDataContainer>();
+        paints.gameplayTextures = new GameplayTextures[CharacterCount];
+        for (var i = 0; i < CharacterCount; i++)
+            paints.gameplayTextures[i] = new GameplayTextures { Male = SkaterPaints.For(i, male: true), Female = SkaterPaints.For(i, male: false) };
+        handler.playerData = paints;
+    }
+}

@@ -1,0 +1,11 @@
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Gameplay;
+
+/// <summary>The traffic road as the play scene sees it: told who the player is, asked for its first cars.</summary>
+public interface ITrafficGenerator
+{
+    GameObject? player { get; set; }
+
+    void InitialSpawn();
+}

@@ -1,0 +1,34 @@
+using Rollway.Engine.Input;
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set fields
+
+/// <summary>The pause key: pauses a running level and resumes it from the pause panel.</summary>
+public sealed class PauseShortcut : Behaviour
+{
+    public Vorn_GameController? gameController;
+
+    private int pauseAction = -1;
+
+    protected override void Start() => pauseAction = InputMap.Current.GetActionId(DefaultBindings.Pause);
+
+    protected override void Update()
+    {
+        if (gameController is null || pauseAction < 0 || !InputMap.GetPlayer(0).GetButtonDown(pauseAction))
+            return;
+        var pauseMenu = gameController.Game_Elements.PauseMenu;
+        if (pauseMenu is { ActiveSelf: true })
+        {
+            pauseMenu.SetActive(false);
+            gameController.Game_Elements.HelpScreen?.SetActive(false);
+            gameController.Game_Elements.GameExit?.SetActive(false);
+            gameController.ResumeGame();
+        }
+        else if (!gameController.IsCheck)
+        {
+            gameController.PauseGame();
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Rollway.Engine.UI;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>One loss reason. Gameover information is optional. This will not appear if un-checked.</summary>
+public sealed class GameOver
+{
+    public Sprite? Icon;
+    public string Reason = "";
+}

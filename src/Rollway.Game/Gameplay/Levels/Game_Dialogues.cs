@@ -1,0 +1,24 @@
+using Rollway.Engine.Scenes;
+using Rollway.Engine.UI;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>The play scene's panels and texts.</summary>
+public sealed class Game_Dialogues
+{
+    public GameObject? LevelComplete;
+    public GameObject? FinalComplete;
+    public GameObject? LevelFailed;
+    public GameObject? ReasonObject;
+    public Image? GameOverLogo;
+    public Text? GameOverText;
+    public GameObject? GameExit;
+    public GameObject? PauseMenu;
+    public GameObject? HelpScreen;
+    public GameObject? LoadingScreen;
+    public GameObject? Timer;
+    public Text? Timer_txt;
+    public Text? InstructionText;
+}

@@ -1,0 +1,14 @@
+using Rollway.Engine.UI;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>One promoted game: its name, icon, store identifier and app identifier.</summary>
+public sealed class Games(string name, Sprite? icon, string bundleId, string appId)
+{
+    public string Name = name;
+    public Sprite? Icon = icon;
+    public string BundleID = bundleId;
+    public string AppID = appId;
+}

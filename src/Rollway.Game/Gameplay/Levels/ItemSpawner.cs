@@ -1,0 +1,13 @@
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>A scene object moved to its place in the played level when the level starts.</summary>
+public sealed class ItemSpawner
+{
+    public GameObject? Item;
+    public Transform? SpawnPoint;
+    public Transform? gtStuntSpawnPoint;
+}

@@ -1,0 +1,13 @@
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+public sealed class Objectives_Info
+{
+    /// <summary>FinishPoint field is optional. This object will be deactivated upon objective completion.</summary>
+    public GameObject? FinishPoint;
+
+    public string Instruction = "";
+}

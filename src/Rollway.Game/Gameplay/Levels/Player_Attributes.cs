@@ -1,0 +1,27 @@
+using Rollway.Engine.Scenes;
+using Rollway.Engine.UI;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>One entry of the play scene's player list: an object and its on-screen controls.</summary>
+public sealed class Player_Attributes
+{
+    public GameObject? PlayerObject;
+    public bool isCanvasGroup;
+    public CanvasGroup? _PlayerControlsGroup;
+    public bool isGameObject;
+    public GameObject? _PlayerControlsObject;
+
+    public void ShowControls(bool visible)
+    {
+        if (isCanvasGroup)
+        {
+            _PlayerControlsGroup?.SetVisible(visible);
+            return;
+        }
+        if (isGameObject)
+            _PlayerControlsObject?.SetActive(visible);
+    }
+}

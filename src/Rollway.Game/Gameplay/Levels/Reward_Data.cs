@@ -1,0 +1,11 @@
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>A reward band: the percentages of the level time left, both inclusive, that earn its rewards.</summary>
+public sealed class Reward_Data
+{
+    public int MinTime;
+    public int MaxTime;
+    public Reward_Info[] RewardInfo = [];
+}

@@ -1,0 +1,9 @@
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+public sealed class Reward_Info
+{
+    public RewardTypes RewardType;
+    public int RewardAmount;
+}

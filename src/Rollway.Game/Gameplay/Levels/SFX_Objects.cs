@@ -1,0 +1,19 @@
+using Rollway.Engine.Audio;
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>The play scene's level sounds.</summary>
+public sealed class SFX_Objects
+{
+    public GameObject[] BGMusicLoops = [];
+    public AudioClip? LevelCompleteSFX;
+    public AudioClip? LevelFailedSFX;
+
+    /// <summary>Active while the last 15 seconds run out.</summary>
+    public GameObject? CountDown;
+
+    public AudioSource? coinsCollectSound;
+}

@@ -1,0 +1,11 @@
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set record
+
+/// <summary>The goals of one traffic racer level.</summary>
+public sealed class TrafficRacerLevel
+{
+    public string levelname = "";
+    public int Jumps;
+    public int Coins;
+}

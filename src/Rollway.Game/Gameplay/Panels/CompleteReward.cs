@@ -1,0 +1,51 @@
+using System.Globalization;
+using Rollway.Engine.Scenes;
+using Rollway.Engine.Services;
+using Rollway.Engine.UI;
+using Rollway.Engine.Variables;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set fields
+
+/// <summary>The level-complete panel's three numbers, recomputed from the shared counters each time it is shown.</summary>
+public sealed class CompleteReward : Behaviour
+{
+    private static CompleteReward? registered;
+
+    public int BonusReward;
+    public IntVariable? LevelReward;
+    public IntVariable? RewardPerStar;
+    public IntVariable? CollectedStars;
+    public IntVariable? TotalRolls;
+    public IntVariable? RewardPerRoll;
+    public Text? LevelRewardText;
+    public Text? BonusStar;
+    public Text? TotalReward;
+
+    /// <summary>The registered panel; one whose scene has gone counts as none.</summary>
+    public static CompleteReward? instance => SingleInstance.IsLive(registered) ? registered : null;
+
+    protected override void OnEnable()
+    {
+        var levelReward = ValueOf(LevelReward);
+        BonusReward = ValueOf(RewardPerStar) * ValueOf(CollectedStars) + ValueOf(TotalRolls) * ValueOf(RewardPerRoll);
+        Show(LevelRewardText, levelReward);
+        Show(BonusStar, BonusReward);
+        Show(TotalReward, levelReward + BonusReward);
+    }
+
+    protected override void Start()
+    {
+        if (instance is null)
+            registered = this;
+    }
+
+    private static int ValueOf(IntVariable? variable) => variable?.Value ?? 0;
+
+    private static void Show(Text? text, int value)
+    {
+        if (text is not null)
+            text.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,12 @@
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Game.Gameplay;
+
+#pragma warning disable CA1051 // designer-set fields
+#pragma warning disable CA1819
+
+/// <summary>The paints of every character, by character index.</summary>
+public sealed class PlayerDataContainer : Behaviour
+{
+    public GameplayTextures[] gameplayTextures = [];
+}

@@ -1,0 +1,15 @@
+using Rollway.Game.Util;
+
+namespace Rollway.Game.Skater;
+
+#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
+
+/// <summary>The skater's five sounds.</summary>
+public sealed class Audios
+{
+    public Sounds SkateRight = new();
+    public Sounds SkateLeft = new();
+    public Sounds Brake = new();
+    public Sounds NOS = new();
+    public Sounds Wind = new();
+}

@@ -1,0 +1,26 @@
+namespace Rollway.Game.Skater;
+
+#pragma warning disable CA1051 // the input record other components write straight into
+
+/// <summary>The skater's input for the current frame.</summary>
+public sealed class Axis
+{
+    public float forwardInput;
+    public float brakeInput;
+    public float turnInput;
+    public bool JumpInput;
+    public bool BoostInput;
+    public float CrouchInput;
+    public float stuntInput;
+
+    public void Clear()
+    {
+        forwardInput = 0f;
+        brakeInput = 0f;
+        turnInput = 0f;
+        JumpInput = false;
+        BoostInput = false;
+        CrouchInput = 0f;
+        stuntInput = 0f;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Rollway.Engine.Audio;
+using Rollway.Engine.Input;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Gameplay;
+
+namespace Rollway.Game.Skater;
+
+#pragma warning disable CA1051 // designer-set and designer-visible fields, in the designers' order
+
+/// <summary>
+/// The skater: turns the player's input into motion on its skates' wheels, steers by yaw, keeps to the ground,
+/// jumps, crouches, boosts and plays air stunts, drives its animator and its five sounds, and dies and revives.
+/// </summary>
+public sealed partial class SkatingController : Behaviour
+{
+    public const string PlayerTag = "Player";
+
+    public Wheels Skates = new();
+    public Movement Movement = new();
+    public Axis InputValue = new();
+    public Animation Animations = new();
+    public Audios Sounds = new();
+    public Transform? ReferenceHeight;
+    public bool canControl = true;
+    public bool boostEnded = true;
+    public bool externalController;
+
+    /// <summary>The squared length of the body's velocity, m²/s².</summary>
+    public float speed;
+
+    public Vector3 surfaceNormal = Vector3.UnitY;
+    public Vector3 currentColCenter;
+    public RaycastHit hit;
+    public bool playStunt;
+    public int randomStunt;
+    public bool isGrounded = true;
+    public Rigidbody? body;
+    public int direction = 1;
+    public CapsuleCollider? col;
+    public AudioSource? skateLeft;
+    public AudioSource? skateRight;
+    public AudioSource? brake;
+    public AudioSource? nitro;
+    public AudioSource? wind;
+    public int PlayerId;
+    public InputPlayer? player;
+    public Vorn_GameController? gameController;
+    public ITrafficRacerGoals? trafficRacer;
+
+    private int forwardHash;
+    private int turnHash;
+    private int speedHash;
+    private int colliderHeightHash;
+    private int groundedHash;
+    private int deadHash;
+    private int crouchHash;
+    private int crouchingHash;
+    private int jumpHash;
+    private int velocityHash;
+    private int brakeHash;
+    private int stuntIdHash;
+    private int stuntTimeHash;
+    private int directionHash;
+    private int skateCrouchIdHash;
+    private int boostingHash;
+
+    private bool started;
+    private bool childrenToRebind;
+
+    protected override void Awake()
+    {
+        if (childrenToRebind)
+        {
+            PopulateWheels();
+            PopulateRenderer();
+            childrenToRebind = false;
+        }
+    }
+
+    protected override void Start()
+    {
+        gameController = Objects.FindObjectOfType<Vorn_GameController>();
+        trafficRacer = Objects.FindObjectOfType<ITrafficRacerGoals>();
+        body = GetComponent<Rigidbody>();
+        col = GetComponent<CapsuleCollider>();
+        isGrounded = true;
+        if (col is not null)
+            currentColCenter = col.Center;
+        boostEnded = true;
+        Animations.animator = GetComponent<Rollway.Engine.Animation.Animator>();
+        HashParameters();
+        player = InputMap.GetPlayer(PlayerId);
+        CreateAllAudioSources();
+        started = true;
+    }
+
+    protected override void Update()
+    {
+        if (!canControl || !started)
+            return;
+        CheckGround();
+        Jump();
+        ReadInput();
+        UpdateDirection();
+        Crouch();
+        ClampHeight();
+        UpdateAnimator();
+        UpdateWindSound();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!canControl || !started || body is null)
+            return;
+        SteerAndAlign();
+        AddExtraGravity();
+        Boost();
+        SelectStunt();
+        speed = body.Velocity.LengthSquared();
+        DriveWheels();
+    }
+
+    // A copy's records would otherwise be the original's, and its wheel and trail lists would name the original's parts.
+    protected override void OnCloned()
+    {
+        Skates = new Wheels
+        {
+            MaxSpeed = Skates.MaxSpeed,
+            MotorTorque = Skates.MotorTorque,
+            BrakeTorque = Skates.BrakeTorque,
+        };
+        Movement = Movement.Copy();
+        InputValue = new Axis();
+        Animations = Animations.Copy();
+        started = false;
+        childrenToRebind = true;
+    }
+
+    public void ResetInput() => InputValue.Clear();
+}

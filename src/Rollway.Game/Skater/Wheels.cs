@@ -1,0 +1,16 @@
+using Rollway.Engine.Physics;
+
+namespace Rollway.Game.Skater;
+
+#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
+#pragma warning disable CA1002 // designers fill and the design-time buttons refill this list in place
+
+/// <summary>The skates: the speed limit and the torques that drive and brake their wheels.</summary>
+public sealed class Wheels
+{
+    /// <summary>Compared with the squared velocity, not with its length.</summary>
+    public float MaxSpeed = 60f;
+    public float MotorTorque = 200f;
+    public float BrakeTorque = 200f;
+    public List<WheelCollider> wheels = [];
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Core;
+using Rollway.Game.Gameplay;
+
+namespace Rollway.Game.Track;
+
+#pragma warning disable CA1051 // designer-visible fields, in the designers' order
+#pragma warning disable CA1002 // the list of taken coins is the designers' view of this component's state
+
+/// <summary>On the skater: picks up coins (counted in every mode) and shows the points markers it passes.</summary>
+public sealed class CoinsCollection : Behaviour
+{
+    public const string CoinsTag = "Coins";
+    public const string PointsTag = "Points";
+    public const float CoinPopUpSeconds = 1.5f;
+    public const float PointsPopUpSeconds = 0.5f;
+
+    public Vorn_GameController? gameController;
+    public List<GameObject> coins = [];
+
+    protected override void Start() =>
+        gameController = GameObject.FindWithTag(GameManager.ControllerTag)?.GetComponent<Vorn_GameController>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var pickup = other.GameObject;
+        if (!pickup.ActiveInHierarchy)
+            return;
+        if (pickup.CompareTag(CoinsTag))
+            TakeCoin(pickup);
+        else if (pickup.CompareTag(PointsTag) && IsAlive(gameController))
+            ShowPoints(gameController!);
+    }
+
+    protected override void OnCloned() => coins = [];
+
+    private static bool IsAlive(Vorn_GameController? controller) => controller is { IsDestroyed: false };
+
+    private void TakeCoin(GameObject coin)
+    {
+        coins.Add(coin);
+        coin.SetActive(false);
+        ReturnCoinsIfRoadMoved();
+        var session = GameManager.Instance;
+        session.coinsCount++;
+        if (!IsAlive(gameController))
+            return;
+        gameController!.SFX_Elements.coinsCollectSound?.Play();
+        if (session.modes != GameManager.Modes.TrafficRacerLevels)
+            return;
+        if (gameController.coinsCollectedEndlessMode is { } counter)
+            counter.Value = session.coinsCount.ToString(CultureInfo.InvariantCulture);
+        if (gameController.coinspointsimage is { } popUp && gameController.coinspointsimageParent is { } parent)
+            Objects.Destroy(Objects.Instantiate(popUp, parent.Transform), CoinPopUpSeconds);
+    }
+
+    private void ReturnCoinsIfRoadMoved()
+    {
+        if (!RoadRecycling.playercompletedTrack)
+            return;
+        foreach (var coin in coins)
+        {
+            if (!coin.IsDestroyed)
+                coin.SetActive(true);
+        }
+        coins.Clear();
+        RoadRecycling.playercompletedTrack = false;
+    }
+
+    private static void ShowPoints(Vorn_GameController controller)
+    {
+        if (controller.pointsText is not { } popUp || controller.pointsTextParent is not { } anchor)
+            return;
+        var copy = Objects.Instantiate(popUp, anchor.Transform.Position, Quaternion.Identity, anchor.Transform);
+        Objects.Destroy(copy, PointsPopUpSeconds);
+    }
+}

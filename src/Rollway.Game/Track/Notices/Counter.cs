@@ -1,0 +1,32 @@
+using System.Collections;
+using System.Globalization;
+using Rollway.Engine.Timing;
+using Rollway.Engine.UI;
+using Rollway.Engine.Variables;
+
+namespace Rollway.Game.Track.Notices;
+
+#pragma warning disable CA1051 // designer-set fields, in the designers' order
+
+/// <summary>The collected-of-total counter, "3/5", brought up to date each time it is played.</summary>
+public sealed class Counter : UIAnimationBase
+{
+    public IntVariable? CurrentCollected;
+    public IntVariable? TotalCollected;
+    public Text? TextCounter;
+
+    // Every object counts itself into the total on its first frame, so the first reading waits for them.
+    protected override void Start() => StartCoroutine(FirstReading());
+
+    protected override void OnDeactive()
+    {
+        if (TextCounter is not null)
+            TextCounter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", CurrentCollected?.Value ?? 0, TotalCollected?.Value ?? 0);
+    }
+
+    private IEnumerator FirstReading()
+    {
+        yield return new WaitForSeconds(0.25f);
+        OnDeactive();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Rollway.Engine.Tweening;
+using Rollway.Engine.UI;
+using Rollway.Engine.Variables;
+
+namespace Rollway.Game.Track.Notices;
+
+#pragma warning disable CA1051 // designer-set fields, in the designers' order
+
+/// <summary>
+/// The stunt notice: "+rolls compliment", counting up while loops follow each other; when it goes, the rolls are
+/// banked into the level's total of stunts.
+/// </summary>
+public sealed class StuntUI : UIAnimationBase
+{
+    public IntVariable? NumberOfRolls;
+    public StringVariable? StuntCompliment;
+    public IntVariable? TotalStunts;
+    public Text? textMesh;
+
+    private int shownRolls = int.MinValue;
+    private string? shownCompliment;
+    private Action? onFadedOut;
+
+    protected override void OnEnable()
+    {
+        AnimationObject?.SetActive(false);
+        textMesh = NoticeParts.TextOf(AnimationObject);
+    }
+
+    protected override void Update()
+    {
+        if (textMesh is null)
+            return;
+        var rolls = NumberOfRolls?.Value ?? 0;
+        var compliment = StuntCompliment?.Value ?? string.Empty;
+        // Rewritten only when it changes: the text is read every frame but rarely differs.
+        if (rolls == shownRolls && ReferenceEquals(compliment, shownCompliment))
+            return;
+        shownRolls = rolls;
+        shownCompliment = compliment;
+        textMesh.Value = string.Format(CultureInfo.InvariantCulture, "+{0} {1}", rolls, compliment);
+    }
+
+    protected override void OnDeactive()
+    {
+        if (textMesh is null)
+        {
+            Bank();
+            return;
+        }
+        Tween.Fade(textMesh, 0f, 0.1f).SetUnscaled().OnComplete(onFadedOut ??= Restore);
+    }
+
+    protected override void OnCloned()
+    {
+        onFadedOut = null;
+        shownRolls = int.MinValue;
+        shownCompliment = null;
+    }
+
+    private void Restore()
+    {
+        AnimationObject?.SetActive(false);
+        if (textMesh is not null)
+            Tween.Fade(textMesh, 1f, 0.01f).SetUnscaled();
+        Bank();
+    }
+
+    private void Bank()
+    {
+        AnimationObject?.SetActive(false);
+        if (TotalStunts is not null)
+            TotalStunts.Value += NumberOfRolls?.Value ?? 0;
+        if (NumberOfRolls is not null)
+            NumberOfRolls.Value = 0;
+    }
+}

@@ -1,0 +1,74 @@
+using Rollway.Content;
+using Rollway.Content.Gameplay;
+using Rollway.Engine.Input;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Core;
+using Rollway.Game.Gameplay;
+using Rollway.Game.Skater;
+using Rollway.Game.Tests.Core;
+
+namespace Rollway.Game.Tests.PlayScene;
+
+/// <summary>
+/// The real play scene, built headless for a chosen mode, level and character, with fresh shared assets as a new
+/// process would have them, and the keyboard to ride it.
+/// </summary>
+internal sealed class PlaySceneFixture : IDisposable
+{
+    private readonly string levelFolder = LevelFileReader.Folder;
+
+    public PlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null)
+    {
+        Context = new GameTestContext();
+        if (levelFolder is not null)
+            LevelFileReader.Folder = levelFolder;
+        Assets = PlayAssets.Shared = new PlayAssets();
+        var session = GameManager.Instance;
+        session.modes = mode;
+        session.CurrentLevel = session.GtStuntCurrentLevel = level;
+        session.CurrentPlayer = player;
+        session.GenderID = gender;
+        SceneCatalog.RegisterAll(Context.Runtime.SceneDirector);
+    }
+
+    public GameTestContext Context { get; }
+
+    public PlayAssets Assets { get; }
+
+    public Vorn_GameController Controller { get; private set; } = null!;
+
+    public VirtualKeyboard Keys => InputMap.Current.Keyboard;
+
+    public SkatingController? Skater => Assets.CurrentPlayer.Value?.GetComponent<SkatingController>();
+
+    /// <summary>Loads the scene and runs its first frame: the controller's set-up and the skater's spawn.</summary>
+    public PlaySceneFixture Load()
+    {
+        Context.Runtime.SceneDirector.LoadImmediately(GamePlayScene.Name);
+        Controller = Objects.FindObjectOfType<Vorn_GameController>()!;
+        Context.Step();
+        return this;
+    }
+
+    public void Step(int frames = 1) => Context.Step(frames);
+
+    public void Seconds(double seconds) => Context.StepSeconds(seconds);
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="seconds"/> of game so a broken ride cannot hang the run.</summary>
+    public double Until(Func<bool> done, double seconds, string what)
+    {
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            if (done())
+                return frame / 60.0;
+            Context.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"Not reached within {seconds} s: {what}.");
+    }
+
+    public void Dispose()
+    {
+        LevelFileReader.Folder = levelFolder;
+        Context.Dispose();
+    }
+}
