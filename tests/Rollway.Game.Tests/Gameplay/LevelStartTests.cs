@@ -155,6 +155,23 @@ public sealed class LevelStartTests : IDisposable
         Assert.Equal(timer, scene.Panels.TimerText.Value);
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(0)]
+    public void A_level_number_outside_the_list_is_logged_and_the_scene_runs_on(int level)
+    {
+        scene.Load(GameManager.Modes.RollerSkateLevels, level).Step();
+        scene.StepSeconds(2);
+        scene.ReachObjective();
+        scene.Shared.Dead.Raise(true);
+        scene.StepSeconds(3);
+
+        Assert.True(scene.Logged("Level-> " + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " has not been assigned in the inspector !", LogLevel.Error));
+        Assert.Equal(0, GameManager.Instance.Objectives);
+        Assert.All(scene.Levels, l => Assert.True(l.Root.IsDestroyed));
+        Assert.NotNull(scene.Shared.CurrentPlayer.Value);
+    }
+
     [Fact]
     public void A_player_index_equal_to_the_list_length_leaves_every_entry_inactive()
     {

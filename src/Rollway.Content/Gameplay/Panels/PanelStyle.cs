@@ -23,7 +23,7 @@ internal static class PanelStyle
         var shade = UiFactory.CreateImage(name, parent, Shade);
         shade.RectTransform.Stretch();
         var card = UiFactory.CreateImage("Card", shade.Transform, Card);
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), size);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), size, new Vector2(0f, -40f));
         return (shade.GameObject, card.Transform);
     }
 

@@ -29,9 +29,9 @@ public static partial class PlayPanels
         made.TimerText.RectTransform.Stretch();
 
         var instruction = UiFactory.CreateImage("Instruction", h, PanelStyle.Strip.WithAlpha(0.55f));
-        instruction.RectTransform.Place(TopCentre, new Vector2(760f, 56f), new Vector2(0f, -86f));
+        instruction.RectTransform.Place(TopCentre, new Vector2(620f, 64f), new Vector2(0f, -86f));
         instruction.RaycastTarget = false;
-        made.InstructionText = UiFactory.CreateText("Instruction Text", instruction.Transform, "", 26f, ScreenStyle.Ink);
+        made.InstructionText = UiFactory.CreateText("Instruction Text", instruction.Transform, "", 24f, ScreenStyle.Ink);
         made.InstructionText.RectTransform.Stretch(new Vector2(16f, 0f), new Vector2(16f, 0f));
 
         (made.LivesBar, var lives) = Bar(h, "Lives Bar", "LIVES", new Vector2(20f, -14f), PanelStyle.Bad, withGoal: false);

@@ -49,7 +49,7 @@ public static partial class PlayPanels
 
     private static void BuildComplete(Transform parent, PlayPanelObjects made)
     {
-        var (root, card) = PanelStyle.Panel(parent, "Level Complete", new Vector2(640f, 430f));
+        var (root, card) = PanelStyle.Panel(parent, "Level Complete", new Vector2(720f, 430f));
         PanelStyle.Title(card, "Level Complete!", PanelStyle.Gold);
         var complete = root.AddComponent<CompleteReward>();
         complete.LevelRewardText = PanelStyle.Row(card, "Level reward", -120f, ScreenStyle.Ink);

@@ -32,6 +32,7 @@ public sealed partial class Vorn_GameController
                 Vorn_AdsManager.ShowRewardedInterstitial(GiveReward, NoThanks);
                 yield break;
             }
+            yield return oneRealSecond;
         }
     }
 
