@@ -14,6 +14,8 @@ internal static class Measurements
         new("physics-step", Physics.PhysicsStepMeasurement.Run),
         new("render-list", Rendering.RenderListMeasurement.Run),
         new("save", Save.SaveMeasurements.Run),
+        new("skater", Skater.SkaterMeasurement.Run),
+        new("play-scene", PlayScene.PlaySceneMeasurement.Run),
     ];
 
     /// <summary>10,000 behaviours with a trivial update, plus a few timed routines, on the bare frame loop.</summary>

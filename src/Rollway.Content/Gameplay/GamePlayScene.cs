@@ -38,6 +38,7 @@ public static class GamePlayScene
         PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop });
 
         var canvas = UiFactory.CreateCanvas("Canvas");
+        PlayPlayers.Build(controller, handler, assets, canvas);
         var hud = PlayPanels.Build(canvas.Transform);
         hud.Connect(controller);
         ConfigureRevive(revive, controller, handler, assets);
@@ -45,8 +46,6 @@ public static class GamePlayScene
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
-
-        PlayPlayers.Build(controller, handler, assets);
     }
 
     private static void Configure(Vorn_GameController controller, PlayAssets assets)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollway.Content.Skater;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.UI;
 using Rollway.Game.Gameplay;
 
 namespace Rollway.Content.Gameplay;
@@ -13,18 +14,27 @@ public static class PlayPlayers
 {
     public const int CharacterCount = SkaterPaints.CharacterCount;
 
-    public static void Build(Vorn_GameController controller, PlayerHandler handler, PlayAssets assets)
+    /// <summary>
+    /// Fills the player list and the spawner. The controls go on <paramref name="canvas"/> where they are made, so build
+    /// them before the panels that must cover them.
+    /// </summary>
+    public static void Build(Vorn_GameController controller, PlayerHandler handler, PlayAssets assets, Canvas canvas)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(handler);
         ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(canvas);
         var holders = new GameObject("Players");
         var players = new Player_Attributes[CharacterCount];
         for (var i = 0; i < players.Length; i++)
         {
-            var player = new GameObject("Player " + i.ToString(CultureInfo.InvariantCulture), holders.Transform);
+            var number = i.ToString(CultureInfo.InvariantCulture);
+            var player = new GameObject("Player " + number, holders.Transform);
             player.SetActive(false);
-            players[i] = new Player_Attributes { PlayerObject = player };
+            // Each entry has controls of its own: the controller hides every entry's but the current one's, in list order.
+            var controls = SkaterControls.Build(canvas);
+            controls.Root.Name = SkaterControls.RootName + " " + number;
+            players[i] = new Player_Attributes { PlayerObject = player, isCanvasGroup = true, _PlayerControlsGroup = controls.Group };
         }
         controller.Players = players;
 

@@ -1,6 +1,6 @@
 using Rollway.Engine.Scenes;
 using Rollway.Game.Track;
-using Rollway.Game.Util;
+using EventSound = Rollway.Game.Util.Sounds;
 
 namespace Rollway.Content.Gameplay;
 
@@ -23,7 +23,7 @@ public static class SkaterTrackComponents
         ArgumentNullException.ThrowIfNull(assets);
         var checkPoint = skater.AddComponent<CheckPoint>();
         checkPoint.Mask = 1 << TrackLayers.CheckPoint;
-        checkPoint.Audio = new Sounds { Clip = PlaySounds.CheckPoint, volume = 0.6f };
+        checkPoint.Audio = new EventSound { Clip = PlaySounds.CheckPoint, volume = 0.6f };
         checkPoint.checkPoint = assets.CheckPoint;
         checkPoint.CollectedCheckPoints = assets.CollectedCheckPoints;
         checkPoint.CheckPointCollected = assets.CheckPointCollected;
@@ -32,19 +32,19 @@ public static class SkaterTrackComponents
 
         var fail = skater.AddComponent<FailTrigger>();
         fail.Mask = 1 << TrackLayers.FailZone;
-        fail.Audio = new Sounds { Clip = PlaySounds.Crash, volume = 0.8f };
+        fail.Audio = new EventSound { Clip = PlaySounds.Crash, volume = 0.8f };
         fail.Dead = assets.Dead;
 
         var crash = skater.AddComponent<FailCollision>();
         crash.Mask = 1 << TrackLayers.Obstacle;
-        crash.Audio = new Sounds { Clip = PlaySounds.Crash, volume = 0.8f };
+        crash.Audio = new EventSound { Clip = PlaySounds.Crash, volume = 0.8f };
         crash.Dead = assets.Dead;
 
         skater.AddComponent<CoinsCollection>();
 
         var stars = skater.AddComponent<Stars>();
         stars.Mask = 1 << TrackLayers.Star;
-        stars.Audio = new Sounds { Clip = PlaySounds.Star, volume = 0.6f };
+        stars.Audio = new EventSound { Clip = PlaySounds.Star, volume = 0.6f };
         stars.starsCollected = assets.StarsCollected;
         stars.CollectedStars = assets.CollectedStar;
     }

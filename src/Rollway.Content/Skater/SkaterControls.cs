@@ -28,6 +28,8 @@ public static class SkaterControls
         ArgumentNullException.ThrowIfNull(canvas);
         var root = UiFactory.CreateElement(RootName, canvas.Transform);
         root.Stretch();
+        // The layout switch must know its controls before it first wakes.
+        root.GameObject.SetActive(false);
         var group = root.GameObject.AddComponent<CanvasGroup>();
         var parent = root.Transform;
 
@@ -53,6 +55,7 @@ public static class SkaterControls
         control.Tilt = tilt.GameObject;
         control.Race = new Rearrange { button = Rect(race), NewPosition = Placeholder(parent, "Race Tilt Place", 170f, new Vector2(36f, 36f)) };
         control.Brake = new Rearrange { button = Rect(brake), NewPosition = Placeholder(parent, "Brake Tilt Place", 128f, new Vector2(226f, 26f)) };
+        root.GameObject.SetActive(true);
 
         return new SkaterControlSet(root.GameObject, group, control, left, right, race, brake, jump, dash, crouch, stunt, tilt.GameObject);
     }

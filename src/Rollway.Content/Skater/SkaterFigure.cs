@@ -86,7 +86,6 @@ internal static class SkaterFigure
         shell.Transform.LocalScale = new Vector3(1f, 0.98f, 1.08f);
         var rim = Part(head, "Helmet Rim", SkaterShapes.Band(r * 1.15f, r * 0.26f), materials.HelmetBottom, centre + new Vector3(0f, 0.1f * r, -0.02f * r));
         rim.Transform.LocalScale = new Vector3(1f, 1f, 1.08f);
-        Part(head, "Helmet Stripe", SkaterShapes.Box(new Vector3(0.22f, 0.1f, 1.2f) * r), materials.HelmetBottom, centre + new Vector3(0f, 1.16f * r, -0.05f * r));
         var visor = Part(head, "Visor", SkaterShapes.Box(new Vector3(1.5f, 0.12f, 0.5f) * r), materials.Visor, centre + new Vector3(0f, 0.42f * r, 1.05f * r));
         visor.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
         switch (body.HairStyle)

@@ -147,7 +147,8 @@ public sealed partial class SkaterPoseDriver : Behaviour, IPoseDriver
         moving += (Math.Clamp(state.Speed / 4f, 0f, 1f) - moving) * k;
         var push = state.Grounded && state.Forward > 0.05f ? Math.Clamp(state.Forward, 0f, 1f) : 0f;
         strideAmount += (push * (1f - braking) - strideAmount) * k;
-        var finishing = controller is { externalController: true } && state.Grounded && state.Speed < 1.5f;
+        // Only the finish takes the controls away and holds the brake down, until the skater stands still.
+        var finishing = controller is { externalController: true } && state.Brake >= 0.99f && state.Grounded && state.Speed < 1.5f;
         celebrating += ((finishing ? 1f : 0f) - celebrating) * (1f - MathF.Exp(-4f * dt));
         if (!finishing)
             celebrationTime = -1f;

@@ -30,13 +30,22 @@ internal static class SkaterShapes
     public static Mesh Band(float radius, float height) =>
         Cache.GetOrAdd(("band", new Vector3(radius, height, 0f)), static k => BuildBand(k.Size.X, k.Size.Y));
 
+    // Shifted to hang from its top end, with the texture running once from that end to the other.
     private static Mesh Hanging(Mesh mesh, float drop)
     {
-        var moved = new Vector3[mesh.VertexCount];
+        var count = mesh.VertexCount;
+        var moved = new Vector3[count];
+        var uvs = new Vector2[count];
         mesh.Vertices.CopyTo(moved);
-        for (var i = 0; i < moved.Length; i++)
+        mesh.Uvs.CopyTo(uvs);
+        var top = mesh.Bounds.Center.Y + mesh.Bounds.Extents.Y;
+        var length = Math.Max(1e-4f, 2f * mesh.Bounds.Extents.Y);
+        for (var i = 0; i < count; i++)
+        {
+            uvs[i].Y = (top - moved[i].Y) / length;
             moved[i].Y -= drop;
-        mesh.SetVertices(moved);
+        }
+        mesh.Set(moved, mesh.Indices.ToArray(), mesh.Normals.ToArray(), uvs);
         return mesh;
     }
 

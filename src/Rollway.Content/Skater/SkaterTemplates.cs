@@ -146,13 +146,13 @@ public static class SkaterTemplates
     {
         var rig = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 68f;
+        camera.FieldOfView = 72f;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 1000f;
         var follow = rig.AddComponent<FollowCamera>();
         follow.Offset = CameraOffset;
         follow.DesiredDistance = CameraDistance;
-        follow.PitchDegrees = 14f;
+        follow.PitchDegrees = 17f;
         follow.FollowSharpness = 14f;
         follow.HeadingSharpness = 5f;
         follow.ObstructionProbe = SkaterProbes.Obstruction;

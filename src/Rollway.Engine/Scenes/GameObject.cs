@@ -5,6 +5,10 @@ public sealed class GameObject
 {
     public const string Untagged = "Untagged";
 
+    // Activation passes nest when a callback switches objects; each pass takes a list of its own.
+    [ThreadStatic]
+    private static Stack<List<GameObject>>? changedLists;
+
     private readonly List<Component> components = new(4);
     private bool activeSelf = true;
     private int layer;
@@ -63,6 +67,8 @@ public sealed class GameObject
     internal bool PendingDestroy { get; set; }
 
     internal Runtime Runtime { get; }
+
+    private static Stack<List<GameObject>> ChangedLists => changedLists ??= new Stack<List<GameObject>>();
 
     internal IReadOnlyList<Component> ComponentList => components;
 
@@ -215,20 +221,41 @@ public sealed class GameObject
     private bool ComputeActiveInHierarchy() =>
         activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
 
+    // The whole subtree takes its new state before any callback runs, so an OnEnable that looks at its children
+    // (a ragdoll gathering its limbs) finds them active, and an OnDisable finds them already inactive.
     internal void RefreshActiveInHierarchy()
     {
         var now = ComputeActiveInHierarchy();
         if (now == ActiveInHierarchy)
             return;
-        ActiveInHierarchy = now;
-        if (now)
-            Runtime.OnObjectActivated(this);
-        else
-            Runtime.OnObjectDeactivated(this);
+        var changed = ChangedLists.Count > 0 ? ChangedLists.Pop() : new List<GameObject>();
+        MarkSubtree(now, changed);
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var go = changed[i];
+            // A callback earlier in the pass may already have switched this one back.
+            if (go.ActiveInHierarchy != now)
+                continue;
+            if (now)
+                Runtime.OnObjectActivated(go);
+            else
+                Runtime.OnObjectDeactivated(go);
+        }
+        changed.Clear();
+        ChangedLists.Push(changed);
+    }
 
+    private void MarkSubtree(bool active, List<GameObject> changed)
+    {
+        ActiveInHierarchy = active;
+        changed.Add(this);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            children[i].GameObject.RefreshActiveInHierarchy();
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveInHierarchy != active && child.ComputeActiveInHierarchy() == active)
+                child.MarkSubtree(active, changed);
+        }
     }
 
     internal void SetSceneDirect(Scene? scene) => Scene = scene;

@@ -1,18 +1,107 @@
+using System.Numerics;
 using Rollway.Engine.Physics;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
+using Rollway.Engine.Timing;
+using Rollway.Game.Skater;
 
 namespace Rollway.Game.Track;
 
 #pragma warning disable CA1051 // designer-set fields, in the designers' order
 
-/// <summary>On the volume at the top of a loop: a skater passing it upside down has gone round, and scores a stunt.</summary>
+/// <summary>
+/// On the volume at a loop's way in. A skater arriving fast enough is carried round the loop, losing and regaining
+/// speed as it climbs and falls, and let go at the way out heading on; the completed loop is reported as a stunt.
+/// </summary>
 public sealed class LoopSection : PhysicsEvent.TriggerEvent
 {
+    private const float Gravity = 9.81f;
+
     public StuntLoop? stuntLoop;
     public int StuntIndex;
 
-    protected override void TriggerEnterEvent(Collider other) => stuntLoop?.Stunt(StuntIndex);
+    /// <summary>The loop's own placement: its way in at the origin, heading along its +z.</summary>
+    public Transform? LoopFrame;
+
+    public float Radius = 4f;
+    public float LateralShift = 5f;
+
+    /// <summary>Metres per second below which the skater only runs up the wall and slides back.</summary>
+    public float MinimumSpeed = 10f;
+
+    /// <summary>How far the skater's origin rides above the surface.</summary>
+    public float SurfaceOffset = 0.09f;
+
+    private SkatingController? rider;
+    private float degrees;
+    private float entrySpeedSquared;
+
+    public bool IsRiding => rider is not null;
+
+    protected override void FixedUpdate()
+    {
+        if (rider is null)
+            return;
+        if (rider.IsDestroyed || rider.body is not { IsDestroyed: false } body || LoopFrame is null)
+        {
+            rider = null;
+            return;
+        }
+        var frame = TrackPaths.Loop(Radius, LateralShift, degrees);
+        var speed = SpeedAtHeight(frame.Position.Y);
+        degrees += speed * Time.FixedDeltaTime / Radius * (180f / MathF.PI);
+        if (degrees >= 360f)
+        {
+            Release(rider, body);
+            return;
+        }
+        frame = TrackPaths.Loop(Radius, LateralShift, degrees);
+        // The skater's body does not turn by itself, so it is turned outright and then moved.
+        body.Rotation = Rotations.LookRotation(LoopFrame.TransformDirection(frame.Forward), LoopFrame.TransformDirection(frame.Up));
+        body.MovePosition(LoopFrame.TransformPoint(frame.Position + frame.Up * SurfaceOffset));
+    }
+
+    protected override void OnDisable() => rider = null;
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        rider = null;
+    }
+
+    protected override void TriggerEnterEvent(Collider other)
+    {
+        if (rider is not null || LoopFrame is null || LeaveClampRef.SkaterOf(other) is not { canControl: true, body: { } body } skater)
+            return;
+        var velocity = body.Velocity;
+        var along = Vector3.Dot(velocity, LoopFrame.Forward);
+        if (along < MinimumSpeed)
+            return;
+        rider = skater;
+        degrees = 0f;
+        entrySpeedSquared = along * along;
+        skater.canControl = false;
+        body.IsKinematic = true;
+    }
 
     protected override void TriggerExitEvent(Collider other)
     {
+    }
+
+    // What a rider trading speed for height keeps; never so little that it would drop from the top.
+    private float SpeedAtHeight(float height) => MathF.Sqrt(MathF.Max(entrySpeedSquared - 2f * Gravity * height, Gravity * Radius));
+
+    private void Release(SkatingController skater, Rigidbody body)
+    {
+        rider = null;
+        var exit = TrackPaths.Loop(Radius, LateralShift, 360f);
+        // Out along the loop's own heading: the band's sideways drift ends with the loop.
+        var forward = LoopFrame!.Forward;
+        body.Position = LoopFrame.TransformPoint(exit.Position + exit.Up * SurfaceOffset);
+        body.Rotation = Rotations.LookRotation(forward, Vector3.UnitY);
+        body.IsKinematic = false;
+        body.Velocity = forward * MathF.Sqrt(entrySpeedSquared);
+        skater.canControl = true;
+        stuntLoop?.Stunt(StuntIndex);
     }
 }

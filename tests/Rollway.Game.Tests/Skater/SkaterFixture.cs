@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Content.Skater;
+using Rollway.Engine.Animation;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Scenes;
@@ -14,27 +15,28 @@ internal sealed class SkaterFixture : IDisposable
 {
     public const float Step = 0.02f;
 
-    public SkaterFixture(bool spawn = true, Vector3? at = null)
+    public SkaterFixture(bool spawn = true, Vector3? at = null, bool ground = true)
     {
         Context = new GameTestContext();
         TrackLayers.Name();
-        Ground = AddGround(0f);
+        Ground = ground ? AddGround(0f) : null;
         if (spawn)
-        {
-            Skater = SkaterTemplates.CreateTestSkater(at ?? new Vector3(0f, SkaterTuning.RideHeight, 0f));
-            Frames(1);
-        }
+            Spawn(at);
     }
 
     public GameTestContext Context { get; }
 
-    public BoxCollider Ground { get; }
+    public BoxCollider? Ground { get; }
 
-    public SkatingController Skater { get; } = null!;
+    public SkatingController Skater { get; private set; } = null!;
 
     public VirtualKeyboard Keys => InputMap.Current.Keyboard;
 
     public Rigidbody Body => Skater.body!;
+
+    public Animator Animator => Skater.Animations.animator!;
+
+    public float Yaw => EulerAngle.WrapSigned(Skater.Transform.EulerAngles.Y);
 
     /// <summary>Metres per second, along the ground.</summary>
     public float GroundSpeed => new Vector2(Body.Velocity.X, Body.Velocity.Z).Length();
@@ -48,6 +50,13 @@ internal sealed class SkaterFixture : IDisposable
         return box;
     }
 
+    public SkatingController Spawn(Vector3? at = null, int bodyIndex = 0)
+    {
+        Skater = SkaterTemplates.CreateTestSkater(at ?? new Vector3(0f, SkaterTuning.RideHeight, 0f), bodyIndex: bodyIndex);
+        Frames(1);
+        return Skater;
+    }
+
     /// <summary>Frames of exactly one physics step each.</summary>
     public void Frames(int count) => Context.Step(count, Step);
 
@@ -56,6 +65,29 @@ internal sealed class SkaterFixture : IDisposable
     public void Hold(Key key) => Keys.Press(key);
 
     public void Let(Key key) => Keys.Release(key);
+
+    /// <summary>Takes the controls away from the keyboard: the test writes the input record itself.</summary>
+    public Axis Drive()
+    {
+        Skater.externalController = true;
+        return Skater.InputValue;
+    }
+
+    /// <summary>Lifts the skater into the air with nothing under it, falling or (without gravity) hanging still.</summary>
+    public void Lift(float height, bool gravity = true)
+    {
+        Body.UseGravity = gravity;
+        if (!gravity)
+            Skater.Movement.GravityMultiplier = 0f;
+        Body.Position = new Vector3(0f, height, 0f);
+        Body.Velocity = Vector3.Zero;
+        if (gravity)
+            return;
+        // The world's gravity still acts for the step in which it is switched off.
+        Frames(1);
+        Body.Position = new Vector3(0f, height, 0f);
+        Body.Velocity = Vector3.Zero;
+    }
 
     public void Dispose() => Context.Dispose();
 }

@@ -58,26 +58,6 @@ public sealed class CollectibleTests : IDisposable
     }
 
     [Fact]
-    public void A_loop_section_reports_its_stunt_when_the_skater_passes_the_top()
-    {
-        var loop = new Rollway.Engine.Scenes.GameObject("Loops").AddComponent<StuntLoop>();
-        loop.NumberOfRolls = new IntVariable("NumberOfLoops");
-        loop.StuntCompliment = new StringVariable("StuntCompliment");
-        var top = TrackFixture.Volume("Top", TrackLayers.TrackVolume, new Vector3(0f, 0f, 4f));
-        var section = top.AddComponent<LoopSection>();
-        section.Mask = TrackLayers.PlayerMask;
-        section.stuntLoop = loop;
-        section.StuntIndex = 1;
-        TrackFixture.Rider(Vector3.Zero);
-        TrackFixture.Rider(new Vector3(0f, 0f, -3f), layer: TrackLayers.Ragdoll);
-
-        fx.StepSeconds(1.5);
-
-        Assert.Equal(1, loop.NumberOfRolls.Value);
-        Assert.Equal("Barrel Roll", loop.StuntCompliment.Value);
-    }
-
-    [Fact]
     public void Confetti_goes_off_when_the_skater_rides_through_its_volume()
     {
         var volume = TrackFixture.Volume("Confetti Trigger", TrackLayers.TrackVolume, new Vector3(0f, 0f, 4f));

@@ -71,6 +71,17 @@ public static class LevelBuilder
             case "POINTS":
                 PickupPieces.Points(c, piece);
                 break;
+            case "BUILDING": BuildingPiece.Place(c, piece); break;
+            case "FENCE": FencePiece.Place(c, piece); break;
+            case "LAMPPOST": LampPostPiece.Place(c, piece); break;
+            case "WATER": WaterPiece.Place(c, piece); break;
+            case "FALLZONE": FallZonePiece.Place(c, piece); break;
+            case "QUARTERPIPE": QuarterPipePiece.Place(c, piece); break;
+            case "BOWL": BowlPiece.Place(c, piece); break;
+            case "ROOFTOPEDGE": RooftopEdgePiece.Place(c, piece); break;
+            case "CANYONWALL": CanyonWallPiece.Place(c, piece); break;
+            case "STANDS": StandsPiece.Place(c, piece); break;
+            case "FINISHARCH": FinishArchPiece.Place(c, piece); break;
             default:
                 Log.Error($"Level '{c.LevelName}' has a piece of unknown kind \"{piece.Kind}\"; it is left out.");
                 break;

@@ -37,7 +37,7 @@ internal static class RoadPieces
     public static void Ramp(PieceContext c, LevelPiece p) =>
         LevelParts.Surface(c.Static, "Ramp", Primitives.Ramp(p.Size.X, p.Size.Z, p.Height), c.Materials.Ramp, p.Position, p.Yaw, TrackLayers.Ground);
 
-    /// <summary>A loop entered at the position; the volume at its top reports the stunt when the skater goes round.</summary>
+    /// <summary>A loop entered at the position; the volume at its way in carries a fast skater round and reports the stunt.</summary>
     public static void Loop(PieceContext c, LevelPiece p)
     {
         var width = p.Size.X;
@@ -45,12 +45,14 @@ internal static class RoadPieces
         LevelParts.Surface(c.Static, "Loop", Primitives.Loop(p.Radius, width, 360f, 0.2f, shift), c.Materials.Loop, p.Position, p.Yaw, TrackLayers.Ground);
 
         var section = LevelParts.Child(c.Live, "Loop Section", p.Position, p.Yaw);
-        var top = TrackPaths.Loop(p.Radius, shift, 180f);
-        var volume = LevelParts.Volume(section.Transform, "Loop Top", top.Position - new Vector3(0f, 2f, 0f), new Vector3(width + 1f, 2f, 1.5f), TrackLayers.TrackVolume);
+        var volume = LevelParts.Volume(section.Transform, "Loop Way In", new Vector3(0f, 0f, -0.5f), new Vector3(width, 2.5f, 1f), TrackLayers.TrackVolume);
         var loop = volume.AddComponent<LoopSection>();
         loop.Mask = TrackLayers.PlayerMask;
         loop.stuntLoop = c.Wiring.StuntLoop;
         loop.StuntIndex = p.Index;
+        loop.LoopFrame = section.Transform;
+        loop.Radius = p.Radius;
+        loop.LateralShift = shift;
     }
 
     /// <summary>A solid barrier standing on the position: running into it is a fall.</summary>

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Rollway.Game.Track;
+
+namespace Rollway.Content.Gameplay;
+
+/// <summary>Open water, its surface at the position: whoever drops into it has fallen.</summary>
+internal static class WaterPiece
+{
+    public static void Place(PieceContext c, LevelPiece p)
+    {
+        LevelParts.Block(c.Static, "Water", p.Position - new Vector3(0f, 0.05f, 0f), new Vector3(p.Size.X, 0.1f, p.Size.Z), SceneryMaterials.Water, TrackLayers.Ground, solid: false, yaw: p.Yaw);
+        LevelParts.Volume(c.Live, "Fail Zone", p.Position - new Vector3(0f, 1f, 0f), new Vector3(p.Size.X, 2f, p.Size.Z), TrackLayers.FailZone, p.Yaw);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Rollway.Content.Sounds;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
