@@ -17,22 +17,27 @@ public static class CompletionStars
 
     private static Sprite? star;
 
+    public const string CardName = "Card";
+    private const float Size = 52f;
+    private const float Spacing = 70f;
+
+    /// <summary>The row goes on the panel's card, in the band between the reward rows and the buttons.</summary>
     public static StarsVisualOnComplete Build(GameObject panel, IntVariable collectedStars)
     {
         ArgumentNullException.ThrowIfNull(panel);
-        var row = UiFactory.CreateElement("Stars", panel.Transform);
-        // Above the panel's card, which sits in the middle of the screen.
-        row.Place(new Vector2(0.5f, 0.5f), new Vector2(Count * 110f, 100f), new Vector2(0f, 272f));
+        var card = panel.Transform.Find(CardName) ?? panel.Transform;
+        var row = UiFactory.CreateElement("Stars", card);
+        row.Place(new Vector2(0.5f, 0f), new Vector2(Count * Spacing, Size), new Vector2(0f, 102f));
         var shown = panel.AddComponent<StarsVisualOnComplete>();
         shown.CollectedStars = collectedStars;
         shown.AllFG = new GameObject[Count];
         for (var i = 0; i < Count; i++)
         {
-            var x = (i - (Count - 1) * 0.5f) * 110f;
+            var x = (i - (Count - 1) * 0.5f) * Spacing;
             var place = UiFactory.CreateImage("Star Place", row.Transform, Dim);
             place.Sprite = star ??= new Sprite(StarTexture(96)) { Name = "Star" };
             place.RaycastTarget = false;
-            place.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(92f, 92f), new Vector2(x, 0f));
+            place.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(Size, Size), new Vector2(x, 0f));
             var lit = UiFactory.CreateImage("Star", place.Transform, Lit);
             lit.Sprite = place.Sprite;
             lit.RaycastTarget = false;

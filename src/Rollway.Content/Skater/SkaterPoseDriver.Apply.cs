@@ -45,7 +45,7 @@ public sealed partial class SkaterPoseDriver
     {
         if (upper is null)
             return;
-        upper.LocalRotation = Roll(side * angles.Abduct) * Pitch(-angles.Flex) * Yaw(side * angles.Twist);
+        upper.LocalRotation = Roll(side * angles.Abduct) * Pitch(-angles.Flex);
         if (lower is not null)
             lower.LocalRotation = Pitch(-angles.Bend);
     }

@@ -16,7 +16,6 @@ public sealed partial class SkaterPoseDriver
         float Brake,
         int StuntId,
         float StuntTime,
-        int Direction,
         float Finish);
 
     private readonly record struct ParameterIds(
@@ -32,7 +31,6 @@ public sealed partial class SkaterPoseDriver
         int Brake,
         int StuntId,
         int StuntTime,
-        int Direction,
         int Finish)
     {
         public static ParameterIds Hash() => new(
@@ -48,7 +46,6 @@ public sealed partial class SkaterPoseDriver
             Animator.StringToHash("Brake"),
             Animator.StringToHash("StuntId"),
             Animator.StringToHash("stuntTime"),
-            Animator.StringToHash("Direction"),
             Animator.StringToHash(FinishParameter));
     }
 
@@ -63,7 +60,6 @@ public sealed partial class SkaterPoseDriver
         animator.GetFloat(ids.Brake),
         (int)MathF.Round(animator.GetFloat(ids.StuntId)),
         animator.GetFloat(ids.StuntTime),
-        animator.GetInteger(ids.Direction),
         animator.GetFloat(ids.Finish));
 
     private static float Tuck(in PoseInput state) => Math.Clamp(1f - MathF.Abs(state.Jump) / 5f, 0.25f, 1f);

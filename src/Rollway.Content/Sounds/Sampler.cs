@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rollway.Content.Sounds;
 
 /// <summary>
@@ -22,8 +24,15 @@ internal sealed class Sampler(int sampleRate)
     public static void Mix(Span<float> buffer, int start, ReadOnlySpan<float> sound, float gain)
     {
         var count = Math.Min(sound.Length, buffer.Length - start);
+        if (count <= 0)
+            return;
         var target = buffer.Slice(start, count);
-        for (var i = 0; i < count; i++)
-            target[i] += sound[i] * gain;
+        var source = sound[..count];
+        var width = Vector<float>.Count;
+        var i = 0;
+        for (; i <= count - width; i += width)
+            (new Vector<float>(target[i..]) + new Vector<float>(source[i..]) * gain).CopyTo(target[i..]);
+        for (; i < count; i++)
+            target[i] += source[i] * gain;
     }
 }

@@ -15,6 +15,8 @@ internal static class SkaterSynth
         var body = Biquad.LowPass(420f * pitch, 0.7f, rate);
         var grit = Biquad.BandPass(2400f * pitch, 1.2f, rate);
         var crackle = 0f;
+        var wheel = new Oscillator(Waveform.Sine, rate);
+        var wheelStep = wheel.StepOf(150f * pitch);
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)rate;
@@ -24,7 +26,8 @@ internal static class SkaterSynth
             if (noise.NextUnit() < 0.006f)
                 crackle = 0.6f + 0.4f * noise.NextUnit();
             crackle *= 0.93f;
-            var sample = hum.Process(x) * 3.2f + body.Process(x) * 0.9f + grit.Process(x * crackle) * 2.4f;
+            // The wheel's own hum under the roar of the band around it: what gives each foot its pitch.
+            var sample = wheel.NextStep(wheelStep) * 0.12f + hum.Process(x) * 3.2f + body.Process(x) * 0.9f + grit.Process(x * crackle) * 2.4f;
             samples[i] = sample * push;
         }
         Signal.FinishOneShot(samples, 0.8f, rate, fadeIn: 0.003f, fadeOut: 0.04f);

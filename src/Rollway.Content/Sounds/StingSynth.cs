@@ -63,16 +63,16 @@ internal static class StingSynth
         var samples = new float[rate];
         var noise = new NoiseSource(83);
         var click = Biquad.BandPass(4200f, 1.5f, rate);
-        var length = Signal.Samples(0.12f, rate);
+        var length = Signal.Samples(0.25f, rate);
         for (var i = 0; i < length; i++)
         {
             var t = i / (float)rate;
             var rise = Math.Min(1f, t / 0.001f);
-            var block = MathF.Sin(MathF.Tau * 1760f * t) * MathF.Exp(-t / 0.022f)
-                + 0.4f * MathF.Sin(MathF.Tau * 2637f * t) * MathF.Exp(-t / 0.012f);
+            var block = MathF.Sin(MathF.Tau * 1760f * t) * MathF.Exp(-t / 0.04f)
+                + 0.4f * MathF.Sin(MathF.Tau * 2637f * t) * MathF.Exp(-t / 0.02f);
             samples[i] = (block + click.Process(noise.Next()) * 1.5f * MathF.Exp(-t / 0.004f)) * rise;
         }
-        Signal.FinishOneShot(samples, 0.8f, rate, fadeIn: 0.001f, fadeOut: 0.01f);
+        Signal.FinishOneShot(samples, 0.85f, rate, fadeIn: 0.001f, fadeOut: 0.01f);
         return samples;
     }
 }

@@ -66,7 +66,6 @@ public sealed partial class SkatingController : Behaviour
     private int skateCrouchIdHash;
     private int boostingHash;
 
-    private bool started;
     private bool childrenToRebind;
 
     protected override void Awake()
@@ -93,12 +92,11 @@ public sealed partial class SkatingController : Behaviour
         HashParameters();
         player = InputMap.GetPlayer(PlayerId);
         CreateAllAudioSources();
-        started = true;
     }
 
     protected override void Update()
     {
-        if (!canControl || !started)
+        if (!canControl)
             return;
         CheckGround();
         Jump();
@@ -112,7 +110,7 @@ public sealed partial class SkatingController : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (!canControl || !started || body is null)
+        if (!canControl || body is null)
             return;
         SteerAndAlign();
         AddExtraGravity();
@@ -134,7 +132,6 @@ public sealed partial class SkatingController : Behaviour
         Movement = Movement.Copy();
         InputValue = new Axis();
         Animations = Animations.Copy();
-        started = false;
         childrenToRebind = true;
     }
 

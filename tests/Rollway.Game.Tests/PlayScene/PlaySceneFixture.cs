@@ -11,17 +11,24 @@ namespace Rollway.Game.Tests.PlayScene;
 
 /// <summary>
 /// The real play scene, built headless for a chosen mode, level and character, with fresh shared assets as a new
-/// process would have them, and the keyboard to ride it.
+/// process would have them, and the keyboard to ride it. Unless told otherwise its only level is the shipped test
+/// level, whatever the shipped level list holds.
 /// </summary>
 internal sealed class PlaySceneFixture : IDisposable
 {
-    private readonly string levelFolder = LevelFileReader.Folder;
+    private readonly string shippedLevels = LevelFileReader.Folder;
 
     public PlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null)
     {
         Context = new GameTestContext();
-        if (levelFolder is not null)
-            LevelFileReader.Folder = levelFolder;
+        if (levelFolder is null)
+        {
+            levelFolder = Path.Combine(Context.DataPath, "levels");
+            Directory.CreateDirectory(levelFolder);
+            File.Copy(Path.Combine(shippedLevels, "test.json"), Path.Combine(levelFolder, "test.json"));
+            File.WriteAllText(Path.Combine(levelFolder, LevelFileReader.CatalogFileName), """{ "levels": [ { "career": "test" } ] }""");
+        }
+        LevelFileReader.Folder = levelFolder;
         Assets = PlayAssets.Shared = new PlayAssets();
         var session = GameManager.Instance;
         session.modes = mode;
@@ -68,7 +75,7 @@ internal sealed class PlaySceneFixture : IDisposable
 
     public void Dispose()
     {
-        LevelFileReader.Folder = levelFolder;
+        LevelFileReader.Folder = shippedLevels;
         Context.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Track;
 using Rollway.Game.Track.Notices;
 
 namespace Rollway.Game.Tests.PlayScene;
@@ -43,6 +44,8 @@ public sealed class WinTests
         fx.Seconds(0.6);
 
         Assert.True(panels.LevelComplete.ActiveSelf);
+        Assert.All(panels.LevelComplete.GetComponent<StarsVisualOnComplete>()!.AllFG, star => Assert.True(star!.ActiveSelf));
+        Assert.True(Objects.FindObjectOfType<PlayConfetti>()!.Confetti!.ActiveSelf);
         Assert.False(panels.LevelFailed!.ActiveSelf);
         Assert.False(panels.FinalComplete!.ActiveSelf);
         Assert.True(fx.Skater.speed < 0.5f, "the skater brakes to a stop at the finish");

@@ -117,6 +117,16 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Single(All<Collider>(root), c => c.GameObject.Layer == TrackLayers.Star);
     }
 
+    [Fact]
+    public void A_kind_taught_to_the_builder_is_built_where_the_piece_says()
+    {
+        LevelBuilder.AddKind("signPost", static (c, p) => new GameObject("Sign", c.Live).Transform.LocalPosition = p.Position);
+
+        var root = Build(new LevelFile { Pieces = [new LevelPiece { Kind = "SignPost", Position = new Vector3(3f, 0f, 7f) }] });
+
+        Assert.Equal(new Vector3(3f, 0f, 7f), root.Transform.Find(LevelBuilder.LiveName + "/Sign")!.Position);
+    }
+
     [Theory]
     [InlineData("{ \"minutes\": 2, \"pieces\": [ { \"kind\": \"road\", \"position\": [1, 2] } ] }", true)]
     [InlineData("{ \"minutes\": \"two\" }", false)]

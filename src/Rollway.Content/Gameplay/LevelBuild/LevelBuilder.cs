@@ -13,6 +13,16 @@ public static class LevelBuilder
     public const string StaticName = "Track";
     public const string LiveName = "Objects";
 
+    private static readonly Dictionary<string, Action<PieceContext, LevelPiece>> MoreKinds = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Teaches the builder a kind of piece of its own, such as a level theme's scenery; the built-in kinds come first.</summary>
+    public static void AddKind(string kind, Action<PieceContext, LevelPiece> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(kind);
+        ArgumentNullException.ThrowIfNull(build);
+        MoreKinds[kind] = build;
+    }
+
     public static GameObject Build(LevelFile level, string name, Transform? parent, LevelWiring wiring)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -82,8 +92,13 @@ public static class LevelBuilder
             case "CANYONWALL": CanyonWallPiece.Place(c, piece); break;
             case "STANDS": StandsPiece.Place(c, piece); break;
             case "FINISHARCH": FinishArchPiece.Place(c, piece); break;
+            case "SAND": SandPiece.Place(c, piece); break;
+            case "BOULDER": BoulderPiece.Place(c, piece); break;
             default:
-                Log.Error($"Level '{c.LevelName}' has a piece of unknown kind \"{piece.Kind}\"; it is left out.");
+                if (MoreKinds.TryGetValue(piece.Kind, out var build))
+                    build(c, piece);
+                else
+                    Log.Error($"Level '{c.LevelName}' has a piece of unknown kind \"{piece.Kind}\"; it is left out.");
                 break;
         }
     }

@@ -3,7 +3,7 @@ using Rollway.Engine.Scenes;
 namespace Rollway.Content.Gameplay;
 
 /// <summary>Where a piece puts what it makes: geometry that never moves (merged into batches) and everything else.</summary>
-internal sealed record PieceContext(string LevelName, Transform Static, Transform Live, LevelWiring Wiring)
+public sealed record PieceContext(string LevelName, Transform Static, Transform Live, LevelWiring Wiring)
 {
     public TrackMaterials Materials => Wiring.Materials;
 }

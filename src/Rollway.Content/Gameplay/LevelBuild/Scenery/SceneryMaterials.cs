@@ -24,6 +24,12 @@ internal static class SceneryMaterials
     public static readonly Material Lamp = new("Lamp", new Color(1f, 0.9f, 0.6f)) { Unlit = true };
     public static readonly Material Water = new("Water", new Color(0.16f, 0.45f, 0.7f));
     public static readonly Material Concrete = new("Concrete", new Color(0.78f, 0.78f, 0.76f));
+    public static readonly Material Sand = new("Sand")
+    {
+        BaseMap = TextureGenerator.Noise(128, 16, new Color(0.86f, 0.7f, 0.48f), new Color(0.8f, 0.63f, 0.42f), seed: 5),
+        BaseMapScale = new(40f, 40f),
+    };
+
     public static readonly Material Coping = new("Coping", new Color(0.6f, 0.62f, 0.66f));
 
     public static readonly Material[] Rock =

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Rollway.Content.Gameplay;
+using Rollway.Engine.Input;
+using Rollway.Game.Tests.PlayScene;
+
+namespace Rollway.Game.Tests.Levels;
+
+/// <summary>
+/// Rides a level as a careful player would: full speed down the middle of the road, looking ahead for the barriers
+/// and lava on the road and steering round them to the side with room, then back to the middle.
+/// </summary>
+internal sealed class LookAheadRider
+{
+    private const float LookAhead = 16f;
+    private const float Clearance = 0.9f;
+    private const float SteerDistance = 5f;
+    private const float DeadBand = 0.04f;
+
+    private readonly PlaySceneFixture fx;
+    private readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> hazards = [];
+    private readonly float halfRoad;
+
+    public LookAheadRider(PlaySceneFixture fx, LevelFile layout, float roadWidth)
+    {
+        this.fx = fx;
+        halfRoad = roadWidth * 0.5f - 0.6f;
+        foreach (var p in layout.Pieces)
+        {
+            if (p.Kind is not ("obstacle" or "boulder" or "failZone") || MathF.Abs(p.Position.X) - p.Size.X * 0.5f > halfRoad)
+                continue;
+            hazards.Add((p.Position.X - p.Size.X * 0.5f, p.Position.X + p.Size.X * 0.5f, p.Position.Z - p.Size.Z * 0.5f, p.Position.Z + p.Size.Z * 0.5f));
+        }
+    }
+
+    public void Steer()
+    {
+        var skater = fx.Skater;
+        fx.Keys.Press(Key.W);
+        if (skater is null || !skater.canControl)
+        {
+            fx.Keys.Release(Key.A);
+            fx.Keys.Release(Key.D);
+            return;
+        }
+        var at = skater.Transform.Position;
+        var target = TargetX(at.Z);
+        var forward = skater.Transform.Forward;
+        var heading = MathF.Atan2(forward.X, forward.Z);
+        var wanted = MathF.Atan2(target - at.X, SteerDistance);
+        var error = wanted - heading;
+        fx.Keys.SetKey(Key.D, error > DeadBand);
+        fx.Keys.SetKey(Key.A, error < -DeadBand);
+    }
+
+    private float TargetX(float z)
+    {
+        var target = 0f;
+        foreach (var h in hazards)
+        {
+            if (h.MaxZ < z - 1f || h.MinZ > z + LookAhead)
+                continue;
+            if (target + Clearance < h.MinX || target - Clearance > h.MaxX)
+                continue;
+            var left = h.MinX - Clearance;
+            var right = h.MaxX + Clearance;
+            target = MathF.Abs(left) < MathF.Abs(right) && left > -halfRoad ? left : right < halfRoad ? right : left;
+        }
+        return Math.Clamp(target, -halfRoad, halfRoad);
+    }
+}
