@@ -1,3 +1,4 @@
+using Rollway.Content.Sounds;
 using System.Numerics;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Physics;
@@ -114,11 +115,11 @@ public static class SkaterTemplates
         m.NumberofStunts = SkaterTuning.NumberofStunts;
 
         var sounds = controller.Sounds;
-        sounds.SkateLeft = new() { Clip = SkaterSounds.LeftFoot, volume = 0.55f };
-        sounds.SkateRight = new() { Clip = SkaterSounds.RightFoot, volume = 0.55f };
-        sounds.Brake = new() { Clip = SkaterSounds.Brake, volume = 0.7f };
-        sounds.NOS = new() { Clip = SkaterSounds.Boost, volume = 0.6f };
-        sounds.Wind = new() { Clip = SkaterSounds.Wind, volume = 0.5f };
+        sounds.SkateLeft = SourceVolumes.SkaterSetting(SoundId.LeftFoot);
+        sounds.SkateRight = SourceVolumes.SkaterSetting(SoundId.RightFoot);
+        sounds.Brake = SourceVolumes.SkaterSetting(SoundId.Brake);
+        sounds.NOS = SourceVolumes.SkaterSetting(SoundId.Boost);
+        sounds.Wind = SourceVolumes.SkaterSetting(SoundId.Wind);
     }
 
     private static void DeclareParameters(Animator animator)
