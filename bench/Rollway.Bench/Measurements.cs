@@ -16,6 +16,10 @@ internal static class Measurements
         new("save", Save.SaveMeasurements.Run),
         new("skater", Skater.SkaterMeasurement.Run),
         new("play-scene", PlayScene.PlaySceneMeasurement.Run),
+        new("play-load", PlayScene.PlaySceneMeasurement.Load),
+        new("career", PlayScene.PlaySceneMeasurement.Career),
+        new("play-alloc", PlayScene.PlaySceneAllocations.Run),
+        new("probe", PlayScene.Probe.Run),
     ];
 
     /// <summary>10,000 behaviours with a trivial update, plus a few timed routines, on the bare frame loop.</summary>

@@ -15,6 +15,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions options;
     private readonly Runtime runtime;
     private readonly IReadOnlyList<IFrameRenderer> renderers;
+    private readonly FrameTimeReport? report;
     private bool lastFrame;
 
     /// <param name="renderers">Drawn in order each frame: the 3D world first, then the interface over it.</param>
@@ -23,6 +24,7 @@ public sealed class DesktopHost
         this.options = options;
         this.runtime = runtime;
         this.renderers = renderers;
+        report = options.FpsReportPath is null ? null : new FrameTimeReport();
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame budget is spent. Returns the exit code.</summary>
@@ -35,7 +37,8 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(options.NoFpsCap ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -49,7 +52,14 @@ public sealed class DesktopHost
             if (options.Fullscreen)
                 Raylib.ToggleFullscreen();
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refresh is > 0 and <= 240 ? refresh : 60);
+            var targetFps = options.NoFpsCap ? 0 : refresh is > 0 and <= 240 ? refresh : 60;
+            Raylib.SetTargetFPS(targetFps);
+            if (report is not null)
+            {
+                report.TargetFps = targetFps;
+                report.Width = Raylib.GetScreenWidth();
+                report.Height = Raylib.GetScreenHeight();
+            }
 
             foreach (var renderer in renderers)
                 renderer.Load();
@@ -58,6 +68,7 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 frames++;
+                report?.BeginFrame();
                 lastFrame = options.Frames is { } limit && frames >= limit;
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ApplyResolutionRequest();
@@ -66,6 +77,9 @@ public sealed class DesktopHost
                     break;
             }
             runtime.Render -= DrawFrame;
+            report?.BeginFrame();
+            if (report is not null && options.FpsReportPath is { } reportPath)
+                report.Write(reportPath);
             return 0;
         }
         finally
@@ -79,8 +93,15 @@ public sealed class DesktopHost
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
+        report?.BeginDraw();
         for (var i = 0; i < renderers.Count; i++)
             renderers[i].Draw();
+        if (report is not null)
+        {
+            // Drawing is batched; flush it so the measured part holds the frame's draw calls.
+            Rlgl.DrawRenderBatchActive();
+            report.EndDraw();
+        }
         if (lastFrame && options.ScreenshotPath is { } path)
             WriteScreenshot(path);
         Raylib.EndDrawing();

@@ -9,6 +9,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
     public bool Fullscreen { get; init; }
+    public string? FpsReportPath { get; init; }
+    public bool NoFpsCap { get; init; }
     public string? Scene { get; init; }
 
     /// <summary>Options the window does not know stay for the game (mode, level, player and the like).</summary>
@@ -45,6 +47,9 @@ public sealed record DesktopOptions
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;
+                case "--no-fps-cap":
+                    options = options with { NoFpsCap = true };
+                    break;
                 case "--frames":
                     var text = Value();
                     if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) || frames < 1)
@@ -57,6 +62,7 @@ public sealed record DesktopOptions
                 case "--screenshot":
                 case "--data-dir":
                 case "--scene":
+                case "--fps-report":
                     var value = Value();
                     if (string.IsNullOrEmpty(value))
                     {
@@ -67,6 +73,7 @@ public sealed record DesktopOptions
                     {
                         "--screenshot" => options with { ScreenshotPath = value },
                         "--data-dir" => options with { DataDir = value },
+                        "--fps-report" => options with { FpsReportPath = value },
                         _ => options with { Scene = value },
                     };
                     break;

@@ -1,47 +1,63 @@
 using System.Diagnostics;
-using Rollway.Content;
-using Rollway.Content.Gameplay;
-using Rollway.Engine;
-using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
-using Rollway.Engine.Storage;
-using Rollway.Engine.Timing;
-using Rollway.Game.Core;
 
 namespace Rollway.Bench.PlayScene;
 
 /// <summary>
-/// The real play scene on career level 1 (the test level): how long it takes to build, and the cost and
-/// allocations of a frame while the skater rides it with the forward key held.
+/// The real play scene: how long it takes to build, and the cost and allocations of a frame while the skater rides
+/// a level with the forward key held.
 /// </summary>
 internal static class PlaySceneMeasurement
 {
+    /// <summary>Career level 1 from a standing start: the first frames of the ride fill the one-time caches.</summary>
     public static void Run()
     {
-        var data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        DataFolder.Current = data;
-        Prefs.Store = new KeyValueStore(filePath: null);
-        Log.Enabled = false;
-        var session = GameManager.Instance;
-        session.modes = GameManager.Modes.RollerSkateLevels;
-        session.CurrentLevel = 1;
-        session.CurrentPlayer = 7;
-        session.GenderID = 1;
-
-        var clock = new ManualClock();
-        var runtime = new Runtime(clock);
-        SceneCatalog.RegisterAll(runtime.SceneDirector);
+        using var play = new PlaySession(level: 1);
         var watch = Stopwatch.StartNew();
-        runtime.SceneDirector.LoadImmediately(GamePlayScene.Name);
-        clock.Advance(1f / 60f);
-        runtime.Frame();
+        play.Load();
         watch.Stop();
         Console.WriteLine($"play scene build and first frame: {watch.Elapsed.TotalMilliseconds:F1} ms");
 
-        FrameMeter.Measure("play scene, skater standing at the start", runtime, clock, warmupFrames: 60, frames: 300);
+        FrameMeter.Measure("play scene, skater standing at the start", play.Runtime, play.Clock, warmupFrames: 60, frames: 300);
         InputMap.Current.Keyboard.Press(Key.W);
-        FrameMeter.Measure("play scene, skater riding the test level", runtime, clock, warmupFrames: 0, frames: 600);
-        Directory.Delete(data, recursive: true);
+        FrameMeter.Measure("play scene, skater riding the test level", play.Runtime, play.Clock, warmupFrames: 0, frames: 600);
+    }
+
+    /// <summary>
+    /// A career level (ROLLWAY_BENCH_LEVEL, 1 unless set) ridden after warm-up: the steady frame, which should cost
+    /// well under a 60 Hz frame and allocate nothing.
+    /// </summary>
+    public static void Career()
+    {
+        var level = int.TryParse(Environment.GetEnvironmentVariable("ROLLWAY_BENCH_LEVEL"), out var n) && n >= 1 ? n : 1;
+        using var play = new PlaySession(level);
+        play.Load();
+        play.Step(60);
+        InputMap.Current.Keyboard.Press(Key.W);
+        var label = $"career level {level} ({PlaySession.CareerFile(level)}.json), skater riding after 2 s of warm-up";
+        FrameMeter.Measure(label, play.Runtime, play.Clock, warmupFrames: 120, frames: 600);
+    }
+
+    /// <summary>Building the play scene: the first build in the process, then the mean of later builds.</summary>
+    public static void Load()
+    {
+        const int WarmBuilds = 5;
+        using var play = new PlaySession(level: 1);
+        var coldNote = PlaySession.Warm ? "not cold: a play scene was built earlier in this process" : "first in this process";
+        var watch = Stopwatch.StartNew();
+        play.Load();
+        watch.Stop();
+        Console.WriteLine($"play scene load, {coldNote}: {watch.Elapsed.TotalMilliseconds:F1} ms");
+
+        double total = 0;
+        for (var i = 0; i < WarmBuilds; i++)
+        {
+            play.Step(30);
+            watch.Restart();
+            play.Load();
+            watch.Stop();
+            total += watch.Elapsed.TotalMilliseconds;
+        }
+        Console.WriteLine($"play scene load, warm (mean of {WarmBuilds} reloads): {total / WarmBuilds:F1} ms");
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
@@ -17,6 +16,8 @@ public sealed class SkaterSpeed : Behaviour
 
     private int shown = int.MinValue;
 
+    protected override void Start() => SpeedLabels.Prepare();
+
     protected override void Update()
     {
         controller = CurrentSkater.Of(skatingController, controller);
@@ -27,6 +28,6 @@ public sealed class SkaterSpeed : Behaviour
         if (value == shown && Speed.Value.Length > 0)
             return;
         shown = value;
-        Speed.Value = string.Format(CultureInfo.InvariantCulture, "{0} KMH", value);
+        Speed.Value = SpeedLabels.For(value);
     }
 }

@@ -36,7 +36,6 @@ public sealed class LevelRideTests
             return session.Objectives == 0;
         }, limit, $"the finish of {mode} level {number}");
 
-        Console.WriteLine($"RIDE {mode} {number}: {taken:0.0} s of {limit} s, stars {fx.Assets.CollectedStar.Value}, coins {session.coinsCount}");
         Assert.False(fx.Controller.Game_Elements.LevelFailed!.ActiveSelf);
         Assert.True(taken < limit * 0.8, $"{taken:0.0} s of {limit} s: a good ride should leave time in hand");
     }

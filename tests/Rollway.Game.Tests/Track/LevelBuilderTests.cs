@@ -145,6 +145,21 @@ public sealed class LevelBuilderTests : IDisposable
             Assert.Equal(new Vector3(1f, 2f, 0f), level!.Pieces[0].Position);
     }
 
+    [Theory]
+    [InlineData("{ \"minutes\": 1 }")]
+    [InlineData("{ \"rewardBands\": null, \"objectives\": null, \"pieces\": null }")]
+    [InlineData("{ \"rewardBands\": [ { \"rewards\": null } ], \"objectives\": [ { \"instruction\": null } ] }")]
+    public void Left_out_or_null_lists_read_as_empty(string json)
+    {
+        var level = LevelFileReader.Parse(json, "sparse")!;
+
+        Assert.NotNull(level.RewardBands);
+        Assert.NotNull(level.Objectives);
+        Assert.NotNull(level.Pieces);
+        Assert.All(level.RewardBands, band => Assert.NotNull(band.Rewards));
+        Assert.All(level.Objectives, objective => Assert.NotNull(objective.Instruction));
+    }
+
     [Fact]
     public void A_missing_level_list_is_logged_and_leaves_no_levels()
     {

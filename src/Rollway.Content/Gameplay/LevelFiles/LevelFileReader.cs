@@ -38,7 +38,7 @@ public static class LevelFileReader
             var level = JsonSerializer.Deserialize(json, LevelFileJsonContext.Default.LevelFile);
             if (level is null)
                 Log.Error($"Level file '{source}' is empty.");
-            return level;
+            return level is null ? null : WithoutNulls(level);
         }
         catch (JsonException e)
         {
@@ -60,6 +60,16 @@ public static class LevelFileReader
             return null;
         }
     }
+
+    // A hand-edited file may write null for a list or a text; the builders expect them empty instead.
+    private static LevelFile WithoutNulls(LevelFile level) => level with
+    {
+        Name = level.Name ?? "",
+        RewardBands = level.RewardBands is null ? [] : [.. level.RewardBands.Where(b => b is not null).Select(b => b with { Rewards = b.Rewards?.Where(r => r is not null).ToArray() ?? [] })],
+        Objectives = level.Objectives is null ? [] : [.. level.Objectives.Where(o => o is not null).Select(o => o with { Instruction = o.Instruction ?? "" })],
+        Pieces = level.Pieces is null ? [] : [.. level.Pieces.Where(p => p is not null)],
+        Spawn = level.Spawn ?? new PlacementEntry(),
+    };
 
     private static string? ReadText(string fileName)
     {

@@ -29,6 +29,7 @@ public sealed partial class Vorn_GameController
         var record = PlayedLevel;
         Session.Objectives = ObjectivesLeft = record?.Objectives.Length ?? 0;
         LevelTime = record?.TotalSeconds ?? 0;
+        ClockText.Prepare((int)LevelTime);
     }
 
     /// <summary>Shows the objectives one at a time, in list order: the next finish point and its instruction.</summary>

@@ -1,0 +1,64 @@
+using Rollway.Content;
+using Rollway.Content.Gameplay;
+using Rollway.Engine;
+using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Storage;
+using Rollway.Engine.Timing;
+using Rollway.Game.Core;
+
+namespace Rollway.Bench.PlayScene;
+
+/// <summary>A headless runtime set up as the menus leave it before the play scene opens: career mode, a level, a skater.</summary>
+internal sealed class PlaySession : IDisposable
+{
+    private readonly string data;
+
+    public PlaySession(int level)
+    {
+        data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        DataFolder.Current = data;
+        Prefs.Store = new KeyValueStore(filePath: null);
+        Log.Enabled = false;
+        var session = GameManager.Instance;
+        session.modes = GameManager.Modes.RollerSkateLevels;
+        session.CurrentLevel = level;
+        session.CurrentPlayer = 7;
+        session.GenderID = 1;
+        Runtime = new Runtime(Clock);
+        SceneCatalog.RegisterAll(Runtime.SceneDirector);
+    }
+
+    /// <summary>Whether a play scene was built earlier in this process, so its code and content caches are warm.</summary>
+    public static bool Warm { get; private set; }
+
+    public ManualClock Clock { get; } = new();
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The level file that career level <paramref name="level"/> plays, as the level list names it.</summary>
+    public static string CareerFile(int level)
+    {
+        var levels = LevelFileReader.LoadCatalog().Levels;
+        return level >= 1 && level <= levels.Count ? levels[level - 1].Career : "(none)";
+    }
+
+    /// <summary>Builds the play scene and runs its first frame.</summary>
+    public void Load()
+    {
+        Runtime.SceneDirector.LoadImmediately(GamePlayScene.Name);
+        Step(1);
+        Warm = true;
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(1f / 60f);
+            Runtime.Frame();
+        }
+    }
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Rollway.Desktop;
+
+/// <summary>
+/// Frame times of a window run, written to a file at exit: the whole frame as displayed (held back by the frame-rate
+/// cap when there is one) and the drawing up to the buffer swap, which the cap does not hold back.
+/// </summary>
+public sealed class FrameTimeReport
+{
+    private readonly List<double> frameMs = new(4096);
+    private readonly List<double> drawMs = new(4096);
+    private long frameStart;
+    private long drawStart;
+
+    public int TargetFps { get; set; }
+
+    public int Width { get; set; }
+
+    public int Height { get; set; }
+
+    public void BeginFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (frameStart != 0)
+            frameMs.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+        frameStart = now;
+    }
+
+    public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
+
+    public void EndDraw() => drawMs.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
+
+    /// <summary>The first frames load the scene's meshes and textures; they are left out of the figures.</summary>
+    public string Describe(int skipFrames = 30)
+    {
+        var frames = Tail(frameMs, skipFrames);
+        var draws = Tail(drawMs, skipFrames);
+        var text = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"window: {Width}x{Height}");
+        text.AppendLine(c, $"frames measured: {frames.Length} (first {skipFrames} left out)");
+        text.AppendLine(TargetFps > 0 ? string.Create(c, $"frame-rate cap: {TargetFps} fps ({1000.0 / TargetFps:F2} ms)") : "frame-rate cap: none");
+        if (frames.Length == 0 || draws.Length == 0)
+        {
+            text.AppendLine("not enough frames to measure");
+            return text.ToString();
+        }
+        var average = frames.Average();
+        text.AppendLine(c, $"average fps: {1000.0 / average:F1}");
+        text.AppendLine(c, $"frame time ms: average {average:F2}, p50 {Percentile(frames, 0.50):F2}, p95 {Percentile(frames, 0.95):F2}");
+        var drawAverage = draws.Average();
+        text.AppendLine(c, $"draw until the buffer swap ms: average {drawAverage:F2}, p50 {Percentile(draws, 0.50):F2}, p95 {Percentile(draws, 0.95):F2}");
+        var capMs = TargetFps > 0 ? 1000.0 / TargetFps : 0.0;
+        var capped = TargetFps > 0 && Percentile(frames, 0.50) <= capMs * 1.05;
+        text.AppendLine(capped ? "limited by: the frame-rate cap (run with --no-fps-cap for the renderer's own rate)" : "limited by: the frame's own work");
+        return text.ToString();
+    }
+
+    public void Write(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        File.WriteAllText(full, Describe());
+    }
+
+    private static double[] Tail(List<double> values, int skip)
+    {
+        var start = values.Count > skip * 2 ? skip : 0;
+        return values.GetRange(start, values.Count - start).ToArray();
+    }
+
+    /// <summary>Nearest-rank percentile of an unsorted sample.</summary>
+    public static double Percentile(double[] values, double fraction)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        if (values.Length == 0)
+            return 0;
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        var rank = (int)Math.Ceiling(fraction * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}
