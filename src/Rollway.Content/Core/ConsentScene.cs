@@ -40,7 +40,7 @@ public static class ConsentScene
         shade.RectTransform.Stretch();
 
         var panel = UiFactory.CreateImage("Panel", shade.Transform, ScreenStyle.Panel);
-        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 360f), new Vector2(0f, -60f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 360f), new Vector2(0f, -30f));
         var p = panel.Transform;
 
         var heading = UiFactory.CreateText("Heading", p, "Before you roll", 40f, ScreenStyle.Ink);
