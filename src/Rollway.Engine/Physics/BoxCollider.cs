@@ -13,25 +13,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value)
-                return;
-            center = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref center, value);
     }
 
     public Vector3 Size
     {
         get => size;
-        set
-        {
-            if (size == value)
-                return;
-            size = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref size, value);
     }
 
     private protected override Bounds LocalBounds => new(center, Vector3.Abs(size) * 0.5f);

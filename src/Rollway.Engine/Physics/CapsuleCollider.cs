@@ -18,49 +18,25 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value)
-                return;
-            center = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value)
-                return;
-            radius = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref radius, value);
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (height == value)
-                return;
-            height = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref height, value);
     }
 
     public CapsuleAxis Direction
     {
         get => direction;
-        set
-        {
-            if (direction == value)
-                return;
-            direction = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref direction, value);
     }
 
     private protected override Bounds LocalBounds

@@ -131,6 +131,15 @@ public abstract class Collider : Component
     /// <summary>Designers changed a size or an offset: the world re-fits the shapes before anything else looks at them.</summary>
     private protected void OnGeometryChanged() => World?.OnGeometryChanged(this);
 
+    /// <summary>Stores a shape setting and re-fits the body's shape when it really changed.</summary>
+    private protected void SetGeometry<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        OnGeometryChanged();
+    }
+
     internal void EnsureId()
     {
         if (Id == 0)

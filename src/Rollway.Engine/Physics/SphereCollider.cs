@@ -13,25 +13,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set
-        {
-            if (center == value)
-                return;
-            center = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref center, value);
     }
 
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius == value)
-                return;
-            radius = value;
-            OnGeometryChanged();
-        }
+        set => SetGeometry(ref radius, value);
     }
 
     private protected override Bounds LocalBounds => new(center, new Vector3(Math.Abs(radius)));
