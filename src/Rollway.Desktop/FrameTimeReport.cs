@@ -36,12 +36,13 @@ public sealed class FrameTimeReport
     /// <summary>The first frames load the scene's meshes and textures; they are left out of the figures.</summary>
     public string Describe(int skipFrames = 30)
     {
-        var frames = Tail(frameMs, skipFrames);
-        var draws = Tail(drawMs, skipFrames);
+        var skipped = frameMs.Count > skipFrames * 2 ? skipFrames : 0;
+        var frames = Tail(frameMs, skipped);
+        var draws = Tail(drawMs, Math.Min(skipped, drawMs.Count));
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"window: {Width}x{Height}");
-        text.AppendLine(c, $"frames measured: {frames.Length} (first {skipFrames} left out)");
+        text.AppendLine(c, $"frames measured: {frames.Length} (first {skipped} left out)");
         text.AppendLine(TargetFps > 0 ? string.Create(c, $"frame-rate cap: {TargetFps} fps ({1000.0 / TargetFps:F2} ms)") : "frame-rate cap: none");
         if (frames.Length == 0 || draws.Length == 0)
         {
@@ -68,11 +69,7 @@ public sealed class FrameTimeReport
         File.WriteAllText(full, Describe());
     }
 
-    private static double[] Tail(List<double> values, int skip)
-    {
-        var start = values.Count > skip * 2 ? skip : 0;
-        return values.GetRange(start, values.Count - start).ToArray();
-    }
+    private static double[] Tail(List<double> values, int skip) => values.GetRange(skip, values.Count - skip).ToArray();
 
     /// <summary>Nearest-rank percentile of an unsorted sample.</summary>
     public static double Percentile(double[] values, double fraction)

@@ -1,64 +1,100 @@
 using Rollway.Content.Gameplay;
-using Rollway.Engine;
 using Rollway.Engine.Input;
-using Rollway.Engine.Timing;
+using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Skater;
 
 namespace Rollway.Bench.PlayScene;
 
 /// <summary>
-/// Where a riding frame of the play scene allocates: bytes per part of the frame, the frames that allocate, and the
-/// sampled types. A tool for hunting allocations, not a figure to track.
+/// Where a riding frame of the play scene allocates: the frames that allocate, split by part of the frame, with what
+/// the skater had collected and where it was; then the same ride on a rebuilt scene, where one-time caches are full
+/// and anything still allocating repeats. A tool for hunting allocations (ROLLWAY_BENCH_LEVEL picks the level, ROLLWAY_ALLOC_FRAMES the ride length).
 /// </summary>
 internal static class PlaySceneAllocations
 {
-    private const int Parts = 4;
-    private static readonly string[] PartNames = ["fixed steps and physics", "input, starts, update, routines", "tweens and late update", "render, end of frame, destroys"];
+    private const int Parts = 5;
+    private static readonly string[] PartNames = ["fixed updates and fixed-step routines", "physics step and contact callbacks", "input, starts, update, routines", "tweens and late update", "render, end of frame, destroys"];
     private static readonly long[] partBytes = new long[Parts];
     private static long mark;
 
     public static void Run()
     {
-        using var play = new PlaySession(level: 1);
-        play.Load();
+        var frames = int.TryParse(Environment.GetEnvironmentVariable("ROLLWAY_ALLOC_FRAMES"), out var n) ? n : 1100;
+        var level = int.TryParse(Environment.GetEnvironmentVariable("ROLLWAY_BENCH_LEVEL"), out var l) && l >= 1 ? l : 1;
+        using var play = new PlaySession(level);
         var runtime = play.Runtime;
-        var clock = play.Clock;
-        var session = GameManager.Instance;
+        // Handlers run in the order they were added: the first before the physics world's step, the second after it.
+        runtime.PhysicsStep += _ => Cut(0);
+        play.Load();
+        runtime.PhysicsStep += _ => Cut(1);
         runtime.InputSample += () => Cut(0);
-        runtime.TweenStep += () => Cut(1);
-        runtime.Render += () => Cut(2);
-        runtime.FrameEnded += () => Cut(3);
-        Step(runtime, clock, 60);
-        InputMap.Current.Keyboard.Press(Key.W);
-
+        runtime.TweenStep += () => Cut(2);
+        runtime.Render += () => Cut(3);
+        runtime.FrameEnded += () => Cut(4);
         using var trace = new AllocationTrace();
-        trace.Start();
-        Array.Clear(partBytes);
-        var frames = int.TryParse(Environment.GetEnvironmentVariable("ROLLWAY_ALLOC_FRAMES"), out var n) ? n : 3000;
-        var allocating = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var parts = (partBytes[0], partBytes[1], partBytes[2], partBytes[3]);
-            Step(runtime, clock, 1);
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0 && (i >= 300 || bytes > 500) && allocating++ < 60)
-                Console.WriteLine($"  frame {i}: {bytes} B coins {session.coinsCount} stars {PlayAssets.Shared.CollectedStar.Value} checkpoints {PlayAssets.Shared.CollectedCheckPoints.Value} loops {PlayAssets.Shared.NumberOfLoops.Value} ({partBytes[0] - parts.Item1} / {partBytes[1] - parts.Item2} / {partBytes[2] - parts.Item3} / {partBytes[3] - parts.Item4})");
-        }
-        trace.Stop();
-        Console.WriteLine($"play scene riding, {frames} frames, {allocating} allocating frames");
-        for (var p = 0; p < Parts; p++)
-            Console.WriteLine($"  {PartNames[p]}: {partBytes[p]} B");
+        Ride(play, "first ride", frames, trace);
+        InputMap.Current.Keyboard.Release(Key.W);
+        play.Load();
+        Ride(play, "second ride, scene rebuilt, put back near the start at frame 600", frames, trace, rewindAt: 600);
         trace.Print();
     }
 
-    private static void Step(Runtime runtime, ManualClock clock, int frames)
+    /// <summary>Puts the skater back near the start, at riding speed, so the same world meets the same contacts again.</summary>
+    private static void Rewind(SkatingController skater)
+    {
+        var body = skater.GetComponent<Rollway.Engine.Physics.Rigidbody>()!;
+        var velocity = body.Velocity;
+        body.Position = new System.Numerics.Vector3(0f, body.Position.Y, 5f);
+        body.Velocity = velocity;
+        Console.WriteLine("  -- skater put back to z = 5");
+    }
+
+    private static void Ride(PlaySession play, string label, int frames, AllocationTrace trace, int rewindAt = 0)
+    {
+        Step(play, 60);
+        InputMap.Current.Keyboard.Press(Key.W);
+        var skater = Objects.FindObjectOfType<SkatingController>()!;
+        var session = GameManager.Instance;
+        var assets = PlayAssets.Shared;
+        trace.Start();
+        Array.Clear(partBytes);
+        var allocating = 0;
+        long total = 0;
+        var parts = new long[Parts];
+        for (var i = 0; i < frames; i++)
+        {
+            Array.Copy(partBytes, parts, Parts);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (rewindAt > 0 && i == rewindAt)
+                Rewind(skater);
+            Step(play, 1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            if (bytes > 0 && allocating++ < 60)
+                Console.WriteLine($"  frame {i}: {bytes} B; coins {session.coinsCount} stars {assets.CollectedStar.Value} checkpoints {assets.CollectedCheckPoints.Value} at {skater.Transform.Position:F1}; parts {Delta(parts)}");
+        }
+        trace.Stop();
+        Console.WriteLine($"{label}: {frames} frames, {allocating} allocating, {total} B");
+        for (var p = 0; p < Parts; p++)
+            Console.WriteLine($"  {PartNames[p]}: {partBytes[p]} B");
+    }
+
+    private static string Delta(long[] before)
+    {
+        var text = new System.Text.StringBuilder();
+        for (var p = 0; p < Parts; p++)
+            text.Append(p == 0 ? "" : " / ").Append(partBytes[p] - before[p]);
+        return text.ToString();
+    }
+
+    private static void Step(PlaySession play, int frames)
     {
         for (var i = 0; i < frames; i++)
         {
-            clock.Advance(1f / 60f);
+            play.Clock.Advance(1f / 60f);
             mark = GC.GetAllocatedBytesForCurrentThread();
-            runtime.Frame();
+            play.Runtime.Frame();
         }
     }
 

@@ -9,7 +9,7 @@ namespace Rollway.Bench.PlayScene;
 /// </summary>
 internal static class PlaySceneMeasurement
 {
-    /// <summary>Career level 1 from a standing start: the first frames of the ride fill the one-time caches.</summary>
+    /// <summary>Level 1 from a standing start: the first frames of the ride fill the one-time caches.</summary>
     public static void Run()
     {
         using var play = new PlaySession(level: 1);
@@ -20,7 +20,7 @@ internal static class PlaySceneMeasurement
 
         FrameMeter.Measure("play scene, skater standing at the start", play.Runtime, play.Clock, warmupFrames: 60, frames: 300);
         InputMap.Current.Keyboard.Press(Key.W);
-        FrameMeter.Measure("play scene, skater riding the test level", play.Runtime, play.Clock, warmupFrames: 0, frames: 600);
+        FrameMeter.Measure($"play scene, skater riding level 1 ({PlaySession.CareerFile(1)}.json) from the start", play.Runtime, play.Clock, warmupFrames: 0, frames: 600);
     }
 
     /// <summary>

@@ -17,9 +17,11 @@ public sealed class CoinsCollection : Behaviour
     public const string PointsTag = "Points";
     public const float CoinPopUpSeconds = 1.5f;
     public const float PointsPopUpSeconds = 0.5f;
+    private const int CoinsCapacity = 256;
 
     public Vorn_GameController? gameController;
-    public List<GameObject> coins = [];
+    // Sized for a whole level's coins so a pickup never grows it.
+    public List<GameObject> coins = new(CoinsCapacity);
 
     protected override void Start() =>
         gameController = GameObject.FindWithTag(GameManager.ControllerTag)?.GetComponent<Vorn_GameController>();
@@ -35,7 +37,7 @@ public sealed class CoinsCollection : Behaviour
             ShowPoints(gameController!);
     }
 
-    protected override void OnCloned() => coins = [];
+    protected override void OnCloned() => coins = new(CoinsCapacity);
 
     private static bool IsAlive(Vorn_GameController? controller) => controller is { IsDestroyed: false };
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
@@ -21,7 +20,7 @@ public sealed class Counter : UIAnimationBase
     protected override void OnDeactive()
     {
         if (TextCounter is not null)
-            TextCounter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", CurrentCollected?.Value ?? 0, TotalCollected?.Value ?? 0);
+            TextCounter.Value = CountLabels.For(CurrentCollected?.Value ?? 0, TotalCollected?.Value ?? 0);
     }
 
     private IEnumerator FirstReading()

@@ -14,21 +14,51 @@ public abstract class UIAnimationBase : Behaviour
 {
     public GameObject? AnimationObject;
 
+    // Notices come with every pickup; one long-lived routine ends them all, so a showing starts no routine of its own.
+    private List<Ending> endings = new(4);
+    private Coroutine? ender;
+
     /// <summary>Shows the notice; each call ends it once more when its own time is up.</summary>
     public void DoPlayAnimation(float Time)
     {
         AnimationObject?.SetActive(true);
-        StartCoroutine(EndAfter(Time));
+        if (ender is null || ender.IsFinished || !ReferenceEquals(ender.Owner, this))
+        {
+            // A copy shares the original's list until it starts its own; a stopped routine took its endings with it.
+            if (ender is not null && !ReferenceEquals(ender.Owner, this))
+                endings = new(4);
+            endings.Clear();
+            ender = StartCoroutine(EndWhenDue());
+        }
+        endings.Add(Time > 0f
+            ? new Ending(Engine.Timing.Time.UnscaledElapsedTime + Time, 0)
+            : new Ending(0, Engine.Timing.Time.FrameCount + 1));
     }
 
     protected abstract void OnDeactive();
 
-    private IEnumerator EndAfter(float seconds)
+    private IEnumerator EndWhenDue()
     {
-        if (seconds > 0f)
-            yield return new WaitForSecondsRealtime(seconds);
-        else
+        while (true)
+        {
+            // Every due ending in the same pass, oldest first, as separate routines would have ended them.
+            for (var i = 0; i < endings.Count; i++)
+            {
+                if (!endings[i].IsDue())
+                    continue;
+                endings.RemoveAt(i--);
+                OnDeactive();
+                if (ender is { IsFinished: true })
+                    yield break;
+            }
             yield return null;
-        OnDeactive();
+        }
+    }
+
+    private readonly record struct Ending(double At, int Frame)
+    {
+        public bool IsDue() => Frame > 0
+            ? Engine.Timing.Time.FrameCount >= Frame
+            : Engine.Timing.Time.UnscaledElapsedTime + 1e-9 >= At;
     }
 }
