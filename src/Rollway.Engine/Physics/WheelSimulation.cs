@@ -65,12 +65,16 @@ internal static class WheelSimulation
     private static bool Probe(WheelCollider wheel, PhysicsBody body, RayCaster rays, LayerCollisionMatrix layers)
     {
         var t = wheel.Transform;
+        // The ray starts a wheel radius above the mount: a wheel pressed into the ground by a hard landing still
+        // finds the surface (from inside, or from below a one-sided mesh, a ray would miss it) and pushes back out.
+        var lift = wheel.Radius;
+        var up = t.Up;
         var reach = wheel.SuspensionDistance + wheel.Radius;
         var mask = layers.MaskFor(wheel.GameObject.Layer);
         var state = wheel.State;
-        state.Grounded = rays.Cast(t.TransformPoint(wheel.Center), -t.Up, reach, mask, triggers: false, body.Native, out var hit);
+        state.Grounded = rays.Cast(t.TransformPoint(wheel.Center) + up * lift, -up, reach + lift, mask, triggers: false, body.Native, out var hit);
         state.Ray = hit;
-        state.HitDistance = hit.Distance;
+        state.HitDistance = MathF.Max(0f, hit.Distance - lift);
         state.SuspensionImpulse = 0f;
         state.PendingImpulse = Vector3.Zero;
         return state.Grounded;

@@ -67,6 +67,32 @@ public class WheelTests
         Assert.Equal(0.3f, wheelCenter.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cart_pressed_into_the_ground_finds_it_again_and_rises_onto_its_suspension(bool meshGround)
+    {
+        if (meshGround)
+            MeshGround();
+        else
+            Ground();
+        // The wheel mounts start below the surface, as after a hard landing.
+        var cart = BuildCart(new Vector3(0f, 0.16f, 0f));
+
+        fx.Steps(150);
+
+        Assert.All(cart.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.Equal(0.588f, cart.Body.Position.Y, 0.03f);
+    }
+
+    private static void MeshGround()
+    {
+        var go = new GameObject("Ground");
+        var mesh = go.AddComponent<MeshCollider>();
+        Vector3[] corners = [new(-50f, 0f, -50f), new(-50f, 0f, 50f), new(50f, 0f, 50f), new(50f, 0f, -50f)];
+        mesh.SetTriangles(corners, [0, 1, 2, 0, 2, 3]);
+    }
+
     [Fact]
     public void Motor_torque_drives_the_cart_forward_on_its_heading_and_brake_torque_stops_it()
     {
