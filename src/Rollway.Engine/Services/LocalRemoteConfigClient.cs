@@ -67,11 +67,12 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
         {
             if (options.FetchDelay > TimeSpan.Zero)
                 await wait(options.FetchDelay).ConfigureAwait(false);
-            var values = Load();
-            if (values is null)
-                return;
+            // Reading and reporting happen on the main thread too, so a fetch never logs into the middle of a frame.
             Deliver(mainThread, () =>
             {
+                var values = Load();
+                if (values is null)
+                    return;
                 current = values;
                 FetchCompleted?.Invoke(Fetched);
             });

@@ -21,6 +21,7 @@ public abstract partial class Tween
     private Phase phase;
     private float phaseTime;
     private bool captured;
+    private bool autoKill = true;
     private Action? onComplete;
 
     protected Tween(string kind, GameObject? target, float duration)
@@ -61,6 +62,11 @@ public abstract partial class Tween
 
     internal int CreatedFrame { get; set; }
 
+    internal TweenEngine? Owner { get; set; }
+
+    /// <summary>True while the engine's list holds the tween, so a replay never adds it twice.</summary>
+    internal bool Listed { get; set; }
+
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
@@ -95,6 +101,33 @@ public abstract partial class Tween
     {
         Target = target;
         return this;
+    }
+
+    /// <summary>
+    /// With false, the tween is kept after it ends, its completion callback included, so its owner can replay it with
+    /// <see cref="Restart"/> instead of making a new one for every event.
+    /// </summary>
+    public Tween SetAutoKill(bool autoKill)
+    {
+        this.autoKill = autoKill;
+        return this;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its first pass with the same settings, as if just made: its start is read afresh
+    /// when that pass begins, and it first advances in the next frame. Works on a running or an ended tween.
+    /// </summary>
+    public void Restart()
+    {
+        if (Owner is null)
+            throw new InvalidOperationException("Only a tween made by the tween engine can be replayed.");
+        if (autoKill && phase == Phase.Finished)
+            throw new InvalidOperationException("An ended tween is gone; keep it with SetAutoKill(false) to replay it.");
+        phase = Phase.Pausing;
+        phaseTime = 0f;
+        captured = false;
+        CompletedPasses = 0;
+        Owner.Readd(this);
     }
 
     /// <summary>Called once when the last pass ends, or when the tween is killed with completion.</summary>
@@ -212,7 +245,8 @@ public abstract partial class Tween
         if (!notify || onComplete is null)
             return;
         var callback = onComplete;
-        onComplete = null;
+        if (autoKill)
+            onComplete = null;
         try
         {
             callback();

@@ -50,9 +50,20 @@ public sealed class TweenEngine
     public T Add<T>(T tween) where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
-        tween.CreatedFrame = runtime.Time.FrameCount;
-        tweens.Add(tween);
+        if (tween.Listed)
+            throw new InvalidOperationException("The tween is already running; replay it with Restart.");
+        tween.Owner = this;
+        Readd(tween);
         return tween;
+    }
+
+    internal void Readd(Tween tween)
+    {
+        tween.CreatedFrame = runtime.Time.FrameCount;
+        if (tween.Listed)
+            return;
+        tween.Listed = true;
+        tweens.Add(tween);
     }
 
     /// <summary>The first live tween of this kind on the object, or null.</summary>
@@ -118,6 +129,8 @@ public sealed class TweenEngine
             var tween = tweens[i];
             if (tween.IsActive)
                 tweens[kept++] = tween;
+            else
+                tween.Listed = false;
         }
         if (kept < tweens.Count)
             tweens.RemoveRange(kept, tweens.Count - kept);

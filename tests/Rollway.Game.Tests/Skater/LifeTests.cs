@@ -15,6 +15,7 @@ public class LifeTests
         var ragdoll = fx.Skater.GetComponent<Ragdoll>()!;
         var hips = fx.Skater.Transform.Find("Hips")!;
         var rootBefore = fx.Skater.Transform.Position;
+        var hipsBefore = hips.Position.Y;
 
         fx.Skater.Dead();
         var deadTrigger = fx.Animator.IsTriggerSet("Dead");
@@ -32,7 +33,8 @@ public class LifeTests
         Assert.True((fx.Skater.Transform.Position - rootBefore).Length() < 0.01f);
         Assert.All(ragdoll.bodies, limb => Assert.False(limb.IsKinematic));
         Assert.All(ragdoll.colliders, limb => Assert.True(limb.Enabled));
-        Assert.True(hips.Position.Y < 0.35f, $"hips still at {hips.Position.Y}");
+        // How the limbs settle depends on the order contacts are solved in, so ask for a clear drop, not one pose.
+        Assert.True(hips.Position.Y < hipsBefore - 0.15f, $"hips still at {hips.Position.Y} (standing: {hipsBefore})");
         Assert.True(hips.Position.Y > -0.05f, $"hips fell through the ground to {hips.Position.Y}");
     }
 

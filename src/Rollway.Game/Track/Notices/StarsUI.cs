@@ -1,4 +1,3 @@
-using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;
 
 namespace Rollway.Game.Track.Notices;
@@ -6,9 +5,18 @@ namespace Rollway.Game.Track.Notices;
 /// <summary>The "star collected" notice: its text fades out quickly, and is ready at full strength for the next star.</summary>
 public sealed class StarsUI : UIAnimationBase
 {
+    private KeptFade fadeOut = new(0f);
+    private KeptFade restore = new(1f);
     private Action? onFadedOut;
 
-    protected override void OnEnable() => AnimationObject?.SetActive(false);
+    protected override void OnEnable()
+    {
+        AnimationObject?.SetActive(false);
+        if (NoticeParts.TextOf(AnimationObject) is not { } text)
+            return;
+        fadeOut.Prepare(text, 0.1f, onFadedOut ??= Restore);
+        restore.Prepare(text, 0.01f);
+    }
 
     protected override void OnDeactive()
     {
@@ -17,15 +25,20 @@ public sealed class StarsUI : UIAnimationBase
             AnimationObject?.SetActive(false);
             return;
         }
-        Tween.Fade(text, 0f, 0.1f).SetUnscaled().OnComplete(onFadedOut ??= Restore);
+        fadeOut.Play(text, 0.1f, onFadedOut ??= Restore);
     }
 
-    protected override void OnCloned() => onFadedOut = null;
+    protected override void OnCloned()
+    {
+        onFadedOut = null;
+        fadeOut.Forget();
+        restore.Forget();
+    }
 
     private void Restore()
     {
         AnimationObject?.SetActive(false);
         if (NoticeParts.TextOf(AnimationObject) is Text text)
-            Tween.Fade(text, 1f, 0.01f).SetUnscaled();
+            restore.Play(text, 0.01f);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 
@@ -20,12 +19,18 @@ public sealed class StuntUI : UIAnimationBase
 
     private int shownRolls = int.MinValue;
     private string? shownCompliment;
+    private KeptFade fadeOut = new(0f);
+    private KeptFade restore = new(1f);
     private Action? onFadedOut;
 
     protected override void OnEnable()
     {
         AnimationObject?.SetActive(false);
         textMesh = NoticeParts.TextOf(AnimationObject);
+        if (textMesh is null)
+            return;
+        fadeOut.Prepare(textMesh, 0.1f, onFadedOut ??= Restore);
+        restore.Prepare(textMesh, 0.01f);
     }
 
     protected override void Update()
@@ -49,12 +54,14 @@ public sealed class StuntUI : UIAnimationBase
             Bank();
             return;
         }
-        Tween.Fade(textMesh, 0f, 0.1f).SetUnscaled().OnComplete(onFadedOut ??= Restore);
+        fadeOut.Play(textMesh, 0.1f, onFadedOut ??= Restore);
     }
 
     protected override void OnCloned()
     {
         onFadedOut = null;
+        fadeOut.Forget();
+        restore.Forget();
         shownRolls = int.MinValue;
         shownCompliment = null;
     }
@@ -63,7 +70,7 @@ public sealed class StuntUI : UIAnimationBase
     {
         AnimationObject?.SetActive(false);
         if (textMesh is not null)
-            Tween.Fade(textMesh, 1f, 0.01f).SetUnscaled();
+            restore.Play(textMesh, 0.01f);
         Bank();
     }
 

@@ -1,5 +1,4 @@
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;
 
 namespace Rollway.Game.Track.Notices;
@@ -16,29 +15,45 @@ public sealed class ToastUI : UIAnimationBase
 
     private Action? onImageFaded;
     private Action? onTextFaded;
+    private KeptFade imageOut = new(0f);
+    private KeptFade textOut = new(0f);
+    private KeptFade imageBack = new(RestingImageAlpha);
 
-    protected override void OnEnable() => AnimationObject?.SetActive(false);
+    protected override void OnEnable()
+    {
+        AnimationObject?.SetActive(false);
+        if (NoticeParts.ImageOf(AnimationObject) is { } image)
+        {
+            imageOut.Prepare(image, FadeTime, onImageFaded ??= RestoreImage);
+            imageBack.Prepare(image, 0.01f);
+        }
+        if (text is not null)
+            textOut.Prepare(text, FadeTime, onTextFaded ??= RestoreText);
+    }
 
     protected override void OnDeactive()
     {
         if (NoticeParts.ImageOf(AnimationObject) is { } image)
-            Tween.Fade(image, 0f, FadeTime).SetUnscaled().OnComplete(onImageFaded ??= RestoreImage);
+            imageOut.Play(image, FadeTime, onImageFaded ??= RestoreImage);
         else
             AnimationObject?.SetActive(false);
         if (text is not null)
-            Tween.Fade(text, 0f, FadeTime).SetUnscaled().OnComplete(onTextFaded ??= RestoreText);
+            textOut.Play(text, FadeTime, onTextFaded ??= RestoreText);
     }
 
     protected override void OnCloned()
     {
         onImageFaded = null;
         onTextFaded = null;
+        imageOut.Forget();
+        textOut.Forget();
+        imageBack.Forget();
     }
 
     private void RestoreImage()
     {
         if (NoticeParts.ImageOf(AnimationObject) is { } image)
-            Tween.Fade(image, RestingImageAlpha, 0.01f).SetUnscaled();
+            imageBack.Play(image, 0.01f);
         AnimationObject?.SetActive(false);
     }
 
