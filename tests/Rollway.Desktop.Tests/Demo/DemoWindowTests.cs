@@ -21,12 +21,8 @@ public sealed class DemoWindowTests : IDisposable
     [WindowFact]
     public void The_demo_draws_its_sky_its_panel_and_its_lit_figure_where_they_belong()
     {
-        var shot = Path.Combine(folder, "demo.png");
-        var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(2),
-            "--scene", DemoScene.Name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
-        Assert.True(code == 0, $"exit {code}: {output}");
+        var (image, output) = GameProcess.Screenshot(folder, 60, "--scene", DemoScene.Name);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
-        var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertNotFlat(image);
 

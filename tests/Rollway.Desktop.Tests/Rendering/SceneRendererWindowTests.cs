@@ -21,10 +21,7 @@ public sealed class SceneRendererWindowTests : IDisposable
     [WindowFact]
     public void The_sandbox_shows_its_objects_where_the_camera_puts_them_lit_under_a_sky_gradient()
     {
-        var shot = Path.Combine(folder, "sandbox.png");
-        var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(2), "--scene", SceneCatalog.Sandbox, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
-        Assert.True(code == 0, $"exit {code}: {output}");
-        var image = PngImage.Load(shot);
+        var (image, _) = GameProcess.Screenshot(folder, 30, "--scene", SceneCatalog.Sandbox);
 
         var sandbox = BuildHeadless(SceneCatalog.Sandbox);
         var camera = Camera.Main ?? throw new InvalidOperationException("the sandbox has no main camera");

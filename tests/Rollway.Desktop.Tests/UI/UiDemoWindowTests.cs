@@ -12,12 +12,8 @@ public sealed class UiDemoWindowTests : IDisposable
     [WindowFact]
     public void The_widget_screen_draws_its_panels_labels_and_focus_where_they_belong()
     {
-        var shot = Path.Combine(folder, "ui.png");
-        var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(2),
-            "--scene", UiDemoScene.Name, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
-        Assert.True(code == 0, $"exit {code}: {output}");
+        var (image, output) = GameProcess.Screenshot(folder, 30, "--scene", UiDemoScene.Name);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
-        var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
         // The window is the reference size, so the left panel spans x 50..610 and y 140..660 in pixels.
