@@ -29,6 +29,15 @@ DataFolder.EnsureExists(dataFolder);
 DataFolder.Current = dataFolder;
 Prefs.Store = new KeyValueStore(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));
 Application.UrlOpener = new DesktopUrlOpener();
+var graphics = GraphicsSettings.Read(Prefs.Store, options.Extra, out var graphicsError, out var graphicsWarning);
+if (graphicsError is not null)
+{
+    Console.Error.WriteLine(graphicsError);
+    return 64;
+}
+if (graphicsWarning is not null)
+    Rollway.Engine.Diagnostics.Log.Warning(graphicsWarning);
+options = options with { Graphics = graphics };
 LocalServiceSwitches.From(options.Extra).Install(dataFolder, Path.Combine(AppContext.BaseDirectory, CoreContent.RemoteConfigFileName), CoreContent.RemoteConfigFileName);
 
 var sessionError = PlayCommandLine.Apply(options.Extra, Rollway.Game.Core.GameManager.Instance);
@@ -55,7 +64,7 @@ using var input = DesktopInput.Attach(runtime);
 // Backends: each draws or feeds one part of the frame, in this order.
 IFrameRenderer[] renderers =
 [
-    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats")),
+    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats"), graphics),
     new UiRenderer(runtime),
 ];
 
