@@ -1,6 +1,6 @@
 using Rollway.Content;
-using Rollway.Content.Core;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Startup;
 using Rollway.Desktop;
 using Rollway.Desktop.Audio;
 using Rollway.Desktop.Input;
@@ -26,10 +26,12 @@ if (!DisplayCheck.HasDisplay())
 
 var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
 DataFolder.EnsureExists(dataFolder);
-DataFolder.Current = dataFolder;
-Prefs.Store = new KeyValueStore(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));
-Application.UrlOpener = new DesktopUrlOpener();
-LocalServiceSwitches.From(options.Extra).Install(dataFolder, Path.Combine(AppContext.BaseDirectory, CoreContent.RemoteConfigFileName), CoreContent.RemoteConfigFileName);
+GameStartup.Start(new StartupSettings
+{
+    DataFolder = dataFolder,
+    UrlOpener = new DesktopUrlOpener(),
+    Services = LocalServiceSwitches.From(options.Extra),
+});
 
 var sessionError = PlayCommandLine.Apply(options.Extra, Rollway.Game.Core.GameManager.Instance);
 if (sessionError is not null)
@@ -46,7 +48,7 @@ if (!runtime.SceneDirector.IsRegistered(startScene))
     Console.Error.WriteLine($"There is no scene named '{startScene}'. Scenes: {string.Join(", ", runtime.SceneDirector.RegisteredNames)}");
     return 64;
 }
-runtime.SceneDirector.LoadImmediately(startScene);
+GameStartup.OpenFirstScene(runtime, startScene);
 
 // Sound and input devices live as long as the window loop; both close when it returns.
 using var audio = DesktopAudio.Attach(runtime);
