@@ -33,7 +33,7 @@ public class ComponentQueryTests
 
     private sealed class Paint
     {
-        public float Gloss;
+        public float Gloss = 0.5f;
     }
 
     private sealed class Rig : Behaviour
