@@ -32,6 +32,15 @@ GameStartup.Start(new StartupSettings
     UrlOpener = new DesktopUrlOpener(),
     Services = LocalServiceSwitches.From(options.Extra),
 });
+var graphics = GraphicsSettings.Read(Prefs.Store, options.Extra, out var graphicsError, out var graphicsWarning);
+if (graphicsError is not null)
+{
+    Console.Error.WriteLine(graphicsError);
+    return 64;
+}
+if (graphicsWarning is not null)
+    Rollway.Engine.Diagnostics.Log.Warning(graphicsWarning);
+options = options with { Graphics = graphics };
 
 var sessionError = PlayCommandLine.Apply(options.Extra, Rollway.Game.Core.GameManager.Instance);
 if (sessionError is not null)
@@ -57,7 +66,7 @@ using var input = DesktopInput.Attach(runtime);
 // Backends: each draws or feeds one part of the frame, in this order.
 IFrameRenderer[] renderers =
 [
-    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats")),
+    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats"), graphics),
     new UiRenderer(runtime),
 ];
 
