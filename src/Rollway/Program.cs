@@ -46,6 +46,9 @@ if (!runtime.SceneDirector.IsRegistered(startScene))
     Console.Error.WriteLine($"There is no scene named '{startScene}'. Scenes: {string.Join(", ", runtime.SceneDirector.RegisteredNames)}");
     return 64;
 }
+// The first scene brings the process-wide services; a scene opened first directly needs them too.
+if (startScene != SceneCatalog.FirstScene)
+    CoreServicesObject.Create();
 runtime.SceneDirector.LoadImmediately(startScene);
 
 // Sound and input devices live as long as the window loop; both close when it returns.

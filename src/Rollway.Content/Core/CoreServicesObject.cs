@@ -1,4 +1,6 @@
+using Rollway.Content.Ads;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.Services;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
 
@@ -14,6 +16,8 @@ public static class CoreServicesObject
         var services = new GameObject(Name);
         services.AddComponent<FirebaseAnalytics>();
         services.AddComponent<AdsRemoteConfigManager>();
+        if (GameServices.AdNetwork is not null)
+            AdsObject.Create();
         return services;
     }
 }
