@@ -16,8 +16,6 @@ namespace Rollway.Game.Tests.PlayScene;
 /// </summary>
 internal sealed class PlaySceneFixture : IDisposable
 {
-    private readonly string shippedLevels = LevelFileReader.Folder;
-
     public PlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null)
     {
         Context = new GameTestContext();
@@ -25,11 +23,11 @@ internal sealed class PlaySceneFixture : IDisposable
         {
             levelFolder = Path.Combine(Context.DataPath, "levels");
             Directory.CreateDirectory(levelFolder);
-            File.Copy(Path.Combine(shippedLevels, "test.json"), Path.Combine(levelFolder, "test.json"));
+            File.Copy(Path.Combine(LevelFileReader.ShippedFolder, "test.json"), Path.Combine(levelFolder, "test.json"));
             File.WriteAllText(Path.Combine(levelFolder, LevelFileReader.CatalogFileName), """{ "levels": [ { "career": "test" } ] }""");
         }
-        LevelFileReader.Folder = levelFolder;
-        Assets = PlayAssets.Shared = new PlayAssets();
+        GameTestContext.Restart(Context.Settings with { LevelFolder = levelFolder });
+        Assets = PlayAssets.Shared;
         var session = GameManager.Instance;
         session.modes = mode;
         session.CurrentLevel = session.GtStuntCurrentLevel = level;
@@ -73,9 +71,5 @@ internal sealed class PlaySceneFixture : IDisposable
         throw new Xunit.Sdk.XunitException($"Not reached within {seconds} s: {what}.");
     }
 
-    public void Dispose()
-    {
-        LevelFileReader.Folder = shippedLevels;
-        Context.Dispose();
-    }
+    public void Dispose() => Context.Dispose();
 }
