@@ -145,7 +145,7 @@ public sealed class GameStartupTests : IDisposable
         MutateEverything();
         var changed = ProcessState();
         // Each piece must show the change, or the comparison below would prove nothing about it.
-        Assert.Empty(fresh.Keys.Where(key => fresh[key] == changed[key]));
+        Assert.DoesNotContain(fresh.Keys, key => fresh[key] == changed[key]);
 
         GameStartup.Reset();
 
