@@ -1,9 +1,10 @@
 using Rollway.Content;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Skater;
 using Rollway.Game.Tests.Core;
 
