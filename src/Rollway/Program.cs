@@ -9,6 +9,7 @@ using Rollway.Desktop.UI;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 
@@ -26,11 +27,13 @@ if (!DisplayCheck.HasDisplay())
 
 var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
 DataFolder.EnsureExists(dataFolder);
+var services = LocalServiceSwitches.From(options.Extra);
 GameStartup.Start(new StartupSettings
 {
     DataFolder = dataFolder,
     UrlOpener = new DesktopUrlOpener(),
-    Services = LocalServiceSwitches.From(options.Extra),
+    Services = services,
+    AdNetwork = services.Ads == AdFillMode.Off ? null : static _ => Rollway.Content.Ads.AdsObject.Create(),
 });
 var graphics = GraphicsSettings.Read(Prefs.Store, options.Extra, out var graphicsError, out var graphicsWarning);
 if (graphicsError is not null)

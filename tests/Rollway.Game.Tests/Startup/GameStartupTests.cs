@@ -9,6 +9,7 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
@@ -44,6 +45,11 @@ public sealed class GameStartupTests : IDisposable
             ["analytics ready"] = FirebaseAnalytics.isReady.ToString(),
             ["remote switches registered"] = (AdsRemoteConfigManager.Instance is not null).ToString(),
             ["ad network registered"] = (AdNetworkRegistry.Registered is not null).ToString(),
+            ["ad network"] = GameServices.AdNetwork?.GetType().Name ?? "(none)",
+            ["reachability"] = GameServices.Reachability.Reachability.ToString(),
+            ["device memory"] = GameServices.DeviceMemory.TotalMegabytes.ToString(CultureInfo.InvariantCulture),
+            ["pending ad actions"] = string.Join(",", MyAdsManager.onRewardedVideoAdsCompleteAction is not null, MyAdsManager.onRewardedInterstitialCompleteAction is not null, MyAdsManager.onRewardedInterstitialSkipAction is not null),
+            ["ad tier"] = string.Join(",", MyAdsManager.AdsForTwoGB, MyAdsManager.AdsForThreeGB, MyAdsManager.AdsForAboveThreeGB, MyAdsManager.AdsForAboveFourGB),
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
             ["level folder"] = LevelFileReader.Folder,
@@ -82,6 +88,13 @@ public sealed class GameStartupTests : IDisposable
         Application.Quit();
         GameServices.Analytics = new LocalAnalyticsClient(Path.Combine(context.DataPath, "other.jsonl"), TimeSpan.FromSeconds(0.1), wait: context.Delays.Wait);
         GameServices.RemoteConfig = new LocalRemoteConfigClient(new RemoteConfigOptions { Offline = true }, context.Delays.Wait);
+        GameServices.AdNetwork = new LocalAdNetwork(new LocalAdNetworkOptions());
+        GameServices.Reachability = new FixedReachability(NetworkReachability.NotReachable);
+        GameServices.DeviceMemory = new FixedMemory(1024);
+        MyAdsManager.onRewardedVideoAdsCompleteAction = static () => { };
+        MyAdsManager.onRewardedInterstitialCompleteAction = static () => { };
+        MyAdsManager.onRewardedInterstitialSkipAction = static () => { };
+        MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
         GameStartup.OpenFirstScene(context.Runtime, MainMenuPlaceholderScene.Name);
@@ -148,7 +161,7 @@ public sealed class GameStartupTests : IDisposable
         MutateEverything();
         var changed = ProcessState();
         // Each piece must show the change, or the comparison below would prove nothing about it.
-        Assert.Empty(fresh.Keys.Where(key => fresh[key] == changed[key]));
+        Assert.DoesNotContain(fresh.Keys, key => fresh[key] == changed[key]);
 
         GameStartup.Reset();
 
