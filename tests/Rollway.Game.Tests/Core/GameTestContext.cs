@@ -32,6 +32,8 @@ internal sealed class GameTestContext : IDisposable
         FirebaseAnalytics.Forget();
         AdsRemoteConfigManager.Forget();
         AdNetworkRegistry.Forget();
+        PlayerMessages.Forget();
+        PlayerMessageBanner.Forget();
         Runtime = new Runtime(Clock);
         Delays = new ManualDelays(Clock);
     }
