@@ -37,7 +37,6 @@ public sealed partial class Animator : Behaviour
     protected override void OnCloned()
     {
         SystemSlot = -1;
-        parameters = (Parameter[])parameters.Clone();
         indexById = new Dictionary<int, int>(indexById);
         reportedParameters = [];
         reportedEvents = [];

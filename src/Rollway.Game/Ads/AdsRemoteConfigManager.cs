@@ -237,7 +237,7 @@ public sealed partial class AdsRemoteConfigManager : Behaviour
 
     public static bool ConvertIntToBool(int value) => value != 0;
 
-    /// <summary>Only tests start over.</summary>
+    /// <summary>Back to a process that has none registered; the start-up's reset calls it.</summary>
     internal static void Forget() => instance = null;
 
     private static int AtLeastOne(int value, int fallback) => value >= 1 ? value : fallback;

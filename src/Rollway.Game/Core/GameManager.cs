@@ -57,7 +57,7 @@ public sealed class GameManager
 
     public static GameManager Instance => instance ??= new GameManager();
 
-    /// <summary>A fresh session, as a new process would have; only tests start over.</summary>
+    /// <summary>A fresh session, as a new process would have; the start-up's reset calls it.</summary>
     internal static void Forget() => instance = null;
 
     public void TaskComplete()

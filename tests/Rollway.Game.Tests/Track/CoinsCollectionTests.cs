@@ -12,11 +12,7 @@ public sealed class CoinsCollectionTests : IDisposable
 {
     private readonly TrackFixture fx = new();
 
-    public void Dispose()
-    {
-        RoadRecycling.playercompletedTrack = false;
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     private static GameObject Coin(float z)
     {

@@ -18,7 +18,7 @@ namespace Rollway.Game.Tests.Track;
 public sealed class SkaterContactTests : IDisposable
 {
     private readonly SkaterFixture fx = new(spawn: false);
-    private readonly PlayAssets assets = PlayAssets.Shared = new PlayAssets();
+    private readonly PlayAssets assets = PlayAssets.Shared;
     private readonly RecordingController controller;
     private readonly SkatingController skater;
 

@@ -13,8 +13,11 @@ public static class LevelFileReader
     public const string CatalogFileName = "levels.json";
     public const string Extension = ".json";
 
-    /// <summary>Where level files are read from; tests point it elsewhere.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, FolderName);
+    /// <summary>The level files shipped beside the executable.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
+
+    /// <summary>Where level files are read from; the start-up sets it.</summary>
+    public static string Folder { get; set; } = ShippedFolder;
 
     public static LevelCatalog LoadCatalog()
     {

@@ -58,7 +58,7 @@ public sealed class FirebaseAnalytics : Behaviour
             GameServices.Analytics.SetUserProperty(identifier, value);
     }
 
-    /// <summary>Back to a process that has not started analytics; only tests start over.</summary>
+    /// <summary>Back to a process that has not started analytics; the start-up's reset calls it.</summary>
     internal static void Forget()
     {
         instance = null;

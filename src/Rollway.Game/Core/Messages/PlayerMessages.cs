@@ -24,10 +24,11 @@ public static class PlayerMessages
 
     public static bool TryTake(out string text) => Pending.TryDequeue(out text!);
 
-    /// <summary>Only tests start over.</summary>
-    internal static void Forget()
+    /// <summary>Back to a run in which nothing was posted; the start-up calls this.</summary>
+    public static void StartOver()
     {
         Pending.Clear();
         Posted.Clear();
+        PlayerMessageBanner.Forget();
     }
 }

@@ -103,6 +103,9 @@ public static class Vorn_SaveLoad
 
     public static SaveData SaveObjectCreator() => HashingCopyOf(SaveData.Instance);
 
+    /// <summary>Forgets what this run learnt of the files (the verified contents, an unreadable save); the start-up calls this.</summary>
+    public static void StartOver() => Forget();
+
     internal static void WriteAtomically(string path, byte[] contents) => AtomicFile.WriteAllBytes(path, contents);
 
     private static SaveData HashingCopyOf(SaveData d) => new(
