@@ -40,7 +40,7 @@ internal static class HostileFile
             case DeviceLink:
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
-            case NoReadPermission:
+            case NoReadPermission when !OperatingSystem.IsWindows():
                 if (!File.Exists(path))
                     File.WriteAllText(path, "{}");
                 File.SetUnixFileMode(path, UnixFileMode.None);

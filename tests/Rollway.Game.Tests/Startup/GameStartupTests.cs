@@ -109,7 +109,7 @@ public sealed class GameStartupTests : IDisposable
                 field.SetValue(save, Changed(field.FieldType, field.GetValue(save)));
         }
         save.Players.Add(new PlayerStats());
-        Vorn_SaveLoad.WriteFile = static (_, _, _) => throw new IOException("disk full");
+        Vorn_SaveLoad.WriteFile = static (_, _) => throw new IOException("disk full");
 
         var assets = PlayAssets.Shared;
         foreach (var property in typeof(PlayAssets).GetProperties(BindingFlags.Public | BindingFlags.Instance))
