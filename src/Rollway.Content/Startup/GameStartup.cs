@@ -9,6 +9,7 @@ using Rollway.Engine.Storage;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Messages;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Track;
 

@@ -15,6 +15,7 @@ using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Messages;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Tests.Ads;
 using Rollway.Game.Tests.Core;

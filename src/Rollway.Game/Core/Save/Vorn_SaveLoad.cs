@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Storage;
+using Rollway.Game.Core.Messages;
 
 namespace Rollway.Game.Core.Save;
 
