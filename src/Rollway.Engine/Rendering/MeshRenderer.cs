@@ -90,7 +90,7 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    internal int WorldSlot { get; set; } = -1;
+    internal int WorldSlot = -1;
 
     protected internal override void OnEnable() => RenderWorld.Of(this).Add(this);
 
