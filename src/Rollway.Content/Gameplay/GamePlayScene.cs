@@ -35,7 +35,7 @@ public static class GamePlayScene
         stuntLoop.NumberOfRolls = assets.NumberOfLoops;
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop });
+        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, PlayedLevel.Of(GameManager.Instance));
 
         var canvas = UiFactory.CreateCanvas("Canvas");
         PlayPlayers.Build(controller, handler, assets, canvas);
