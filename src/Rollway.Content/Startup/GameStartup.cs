@@ -64,6 +64,8 @@ public static class GameStartup
         GameManager.Forget();
         SaveData.Instance = new SaveData();
         Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;
+        Vorn_SaveLoad.StartOver();
+        PlayerMessages.StartOver();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;

@@ -49,6 +49,7 @@ public sealed class GameStartupTests : IDisposable
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
             ["level folder"] = LevelFileReader.Folder,
+            ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
         };
         var session = GameManager.Instance;
@@ -96,6 +97,7 @@ public sealed class GameStartupTests : IDisposable
         GameStartup.OpenFirstScene(context.Runtime, MainMenuPlaceholderScene.Name);
         context.Step(12);
         AdNetworkRegistry.Register(new GameObject("Ads").AddComponent<FakeAdNetwork>());
+        PlayerMessages.PostOnce("startup probe");
 
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -107,7 +109,7 @@ public sealed class GameStartupTests : IDisposable
                 field.SetValue(save, Changed(field.FieldType, field.GetValue(save)));
         }
         save.Players.Add(new PlayerStats());
-        Vorn_SaveLoad.WriteFile = static (_, _, _) => throw new IOException("disk full");
+        Vorn_SaveLoad.WriteFile = static (_, _) => throw new IOException("disk full");
 
         var assets = PlayAssets.Shared;
         foreach (var property in typeof(PlayAssets).GetProperties(BindingFlags.Public | BindingFlags.Instance))
