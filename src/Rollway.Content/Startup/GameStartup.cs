@@ -65,6 +65,7 @@ public static class GameStartup
         AdsRemoteConfigManager.Forget();
         AdNetworkRegistry.Forget();
         MyAdsManager.Forget();
+        AdSafeAreaManager.Forget();
         GameManager.Forget();
         SaveData.Instance = new SaveData();
         Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;

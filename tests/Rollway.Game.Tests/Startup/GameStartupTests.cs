@@ -50,6 +50,7 @@ public sealed class GameStartupTests : IDisposable
             ["reachability"] = GameServices.Reachability.Reachability.ToString(),
             ["device memory"] = GameServices.DeviceMemory.TotalMegabytes.ToString(CultureInfo.InvariantCulture),
             ["pending ad actions"] = string.Join(",", MyAdsManager.onRewardedVideoAdsCompleteAction is not null, MyAdsManager.onRewardedInterstitialCompleteAction is not null, MyAdsManager.onRewardedInterstitialSkipAction is not null),
+            ["ad space"] = AdSafeArea.Sim.ToString(),
             ["ad tier"] = string.Join(",", MyAdsManager.AdsForTwoGB, MyAdsManager.AdsForThreeGB, MyAdsManager.AdsForAboveThreeGB, MyAdsManager.AdsForAboveFourGB),
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
@@ -96,6 +97,7 @@ public sealed class GameStartupTests : IDisposable
         MyAdsManager.onRewardedVideoAdsCompleteAction = static () => { };
         MyAdsManager.onRewardedInterstitialCompleteAction = static () => { };
         MyAdsManager.onRewardedInterstitialSkipAction = static () => { };
+        AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
