@@ -2,7 +2,7 @@ using System.Text.Json;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Storage;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>
 /// Reads level files shipped beside the game in "Levels". A missing or broken file is logged and left out: the play
