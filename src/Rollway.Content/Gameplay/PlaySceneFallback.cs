@@ -1,3 +1,4 @@
+using Rollway.Game.Core.Messages;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;

@@ -1,3 +1,5 @@
+using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Game.Core.Messages;
 using Rollway.Content.Gameplay;
 using Rollway.Engine.Diagnostics;
 using Rollway.Game.Core;

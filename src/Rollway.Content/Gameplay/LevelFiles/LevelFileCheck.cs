@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>
 /// Makes a level file as read safe to build: nulls become empty, numbers are held to limits no level needs to pass
