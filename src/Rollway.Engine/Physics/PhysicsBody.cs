@@ -96,6 +96,17 @@ internal sealed partial class PhysicsBody
         SyncedRotation = Transform.Rotation;
     }
 
+    /// <summary>Whether turning the body about its origin leaves its shapes where they are: every collider a ball centred on the origin.</summary>
+    public bool TurnsInPlace()
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i] is not SphereCollider { Center: { X: 0f, Y: 0f, Z: 0f } } sphere || !ReferenceEquals(sphere.Transform, Transform))
+                return false;
+        }
+        return true;
+    }
+
     public bool TransformMoved() => Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation;
 
     /// <summary>Puts the body where its object is now; a moved static body wakes what rests on it.</summary>

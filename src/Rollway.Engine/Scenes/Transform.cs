@@ -254,6 +254,7 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        GameObject.Scene?.NoteHierarchyChanged();
 
         if (parent is not null)
             parent.children.Remove(this);
@@ -279,6 +280,7 @@ public sealed class Transform : Component
             localPosition = newParent is null ? position : newParent.InverseTransformPoint(position);
         }
         MarkDirty();
+        GameObject.Scene?.NoteHierarchyChanged();
         GameObject.OnParentChanged(wasActive);
     }
 
