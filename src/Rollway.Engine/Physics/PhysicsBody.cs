@@ -90,10 +90,14 @@ internal sealed partial class PhysicsBody
         Native.Position = position + Vector3.Transform(CenterOfMass, turn);
     }
 
+    /// <summary>The transform's change count when the body last matched it.</summary>
+    public int SyncedChange { get; private set; } = -1;
+
     public void RecordSynced()
     {
         SyncedPosition = Transform.Position;
         SyncedRotation = Transform.Rotation;
+        SyncedChange = Transform.ChangeCount;
     }
 
     /// <summary>Whether turning the body about its origin leaves its shapes where they are: every collider a ball centred on the origin.</summary>

@@ -112,9 +112,19 @@ internal sealed partial class PhysicsWorld
         {
             var body = bodies[i];
             if (body.Rigidbody is { } rigidbody)
+            {
                 FollowRigidbody(body, rigidbody, dt);
-            else if (body.TransformMoved())
-                FollowStatic(body);
+            }
+            else
+            {
+                // A static holder's colliders sit on its own object: untouched since the last step, nothing can have moved.
+                if (body.Transform.ChangeCount == body.SyncedChange)
+                    continue;
+                if (body.TransformMoved())
+                    FollowStatic(body);
+                else
+                    body.RecordSynced();
+            }
             FollowColliderPlacements(body);
         }
         for (var i = 0; i < bodies.Count; i++)
