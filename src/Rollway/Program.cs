@@ -1,3 +1,4 @@
+using Rollway;
 using Rollway.Content;
 using Rollway.Content.Gameplay;
 using Rollway.Content.Startup;
@@ -9,6 +10,7 @@ using Rollway.Desktop.UI;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 
@@ -16,6 +18,18 @@ var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine(error);
+    Console.Error.Write(CommandLineUsage.Text);
+    return 64;
+}
+if (options.Extra.ContainsKey(CommandLineUsage.HelpOption))
+{
+    Console.Write(CommandLineUsage.Text);
+    return 0;
+}
+if (CommandLineUsage.FirstUnknown(options.Extra) is { } unknown)
+{
+    Console.Error.WriteLine($"Unknown option {unknown}.");
+    Console.Error.Write(CommandLineUsage.Text);
     return 64;
 }
 if (!DisplayCheck.HasDisplay())

@@ -3,15 +3,20 @@ using System.Reflection;
 using Rollway.Content;
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Messages;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Tests.Ads;
 using Rollway.Game.Tests.Core;
 using Rollway.Game.Track;
@@ -45,10 +50,12 @@ public sealed class GameStartupTests : IDisposable
             ["reachability"] = GameServices.Reachability.Reachability.ToString(),
             ["device memory"] = GameServices.DeviceMemory.TotalMegabytes.ToString(CultureInfo.InvariantCulture),
             ["pending ad actions"] = string.Join(",", MyAdsManager.onRewardedVideoAdsCompleteAction is not null, MyAdsManager.onRewardedInterstitialCompleteAction is not null, MyAdsManager.onRewardedInterstitialSkipAction is not null),
+            ["ad space"] = AdSafeArea.Sim.ToString(),
             ["ad tier"] = string.Join(",", MyAdsManager.AdsForTwoGB, MyAdsManager.AdsForThreeGB, MyAdsManager.AdsForAboveThreeGB, MyAdsManager.AdsForAboveFourGB),
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
             ["level folder"] = LevelFileReader.Folder,
+            ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
         };
         var session = GameManager.Instance;
@@ -90,12 +97,14 @@ public sealed class GameStartupTests : IDisposable
         MyAdsManager.onRewardedVideoAdsCompleteAction = static () => { };
         MyAdsManager.onRewardedInterstitialCompleteAction = static () => { };
         MyAdsManager.onRewardedInterstitialSkipAction = static () => { };
+        AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
         GameStartup.OpenFirstScene(context.Runtime, MainMenuPlaceholderScene.Name);
         context.Step(12);
         AdNetworkRegistry.Register(new GameObject("Ads").AddComponent<FakeAdNetwork>());
+        PlayerMessages.PostOnce("startup probe");
 
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -107,7 +116,7 @@ public sealed class GameStartupTests : IDisposable
                 field.SetValue(save, Changed(field.FieldType, field.GetValue(save)));
         }
         save.Players.Add(new PlayerStats());
-        Vorn_SaveLoad.WriteFile = static (_, _, _) => throw new IOException("disk full");
+        Vorn_SaveLoad.WriteFile = static (_, _) => throw new IOException("disk full");
 
         var assets = PlayAssets.Shared;
         foreach (var property in typeof(PlayAssets).GetProperties(BindingFlags.Public | BindingFlags.Instance))
