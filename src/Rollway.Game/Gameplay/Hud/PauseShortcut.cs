@@ -1,5 +1,6 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
+using Rollway.Game.Input;
 
 namespace Rollway.Game.Gameplay;
 
@@ -12,7 +13,7 @@ public sealed class PauseShortcut : Behaviour
 
     private int pauseAction = -1;
 
-    protected override void Start() => pauseAction = InputMap.Current.GetActionId(DefaultBindings.Pause);
+    protected override void Start() => pauseAction = InputMap.Current.GetActionId(GameBindings.Pause);
 
     protected override void Update()
     {
