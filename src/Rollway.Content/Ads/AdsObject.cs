@@ -3,6 +3,7 @@ using Rollway.Content.Core;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 
@@ -26,6 +27,8 @@ public static class AdsObject
     public static MyAdsManager Create()
     {
         var canvas = UiFactory.CreateCanvas(Name, CanvasOrder);
+        // Set up while inactive: the manager reads its designer values (the ad type above all) as it wakes.
+        canvas.GameObject.SetActive(false);
         var manager = canvas.GameObject.AddComponent<MyAdsManager>();
         manager.adType = AdType.LiveAds;
         manager.applyConsentForMediation = true;
@@ -48,7 +51,24 @@ public static class AdsObject
         manager.noInternetPanel = NoInternetPanel(root);
         manager.AppOpenForegroundLoadingScreen = ForegroundCover(root);
         manager.videoNotAvailableNotice = Notice(root);
+        canvas.GameObject.SetActive(true);
+        CreateAdSpace();
         return manager;
+    }
+
+    /// <summary>The strip kept for the banner, and the manager that decides at start whether it is kept.</summary>
+    public static AdSafeAreaManager CreateAdSpace()
+    {
+        var canvas = UiFactory.CreateCanvas("Ad Space", CanvasOrder - 1);
+        canvas.GameObject.SetActive(false);
+        var safeAreas = canvas.GameObject.AddComponent<AdSafeAreaManager>();
+        var strip = UiFactory.CreateImage("Ad Space Backdrop", canvas.Transform, Color.FromBytes(16, 18, 30, 200));
+        strip.RaycastTarget = false;
+        strip.RectTransform.SetAnchors(new Vector2(0f, 728f / 828f), Vector2.One);
+        strip.RectTransform.SizeDelta = Vector2.Zero;
+        safeAreas.adSpaceUI = strip.GameObject;
+        canvas.GameObject.SetActive(true);
+        return safeAreas;
     }
 
     private static GameObject BannerStrip(Transform root)

@@ -3,15 +3,20 @@ using System.Reflection;
 using Rollway.Content;
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Messages;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Tests.Ads;
 using Rollway.Game.Tests.Core;
 using Rollway.Game.Track;
@@ -45,6 +50,7 @@ public sealed class GameStartupTests : IDisposable
             ["reachability"] = GameServices.Reachability.Reachability.ToString(),
             ["device memory"] = GameServices.DeviceMemory.TotalMegabytes.ToString(CultureInfo.InvariantCulture),
             ["pending ad actions"] = string.Join(",", MyAdsManager.onRewardedVideoAdsCompleteAction is not null, MyAdsManager.onRewardedInterstitialCompleteAction is not null, MyAdsManager.onRewardedInterstitialSkipAction is not null),
+            ["ad space"] = AdSafeArea.Sim.ToString(),
             ["ad tier"] = string.Join(",", MyAdsManager.AdsForTwoGB, MyAdsManager.AdsForThreeGB, MyAdsManager.AdsForAboveThreeGB, MyAdsManager.AdsForAboveFourGB),
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
@@ -91,6 +97,7 @@ public sealed class GameStartupTests : IDisposable
         MyAdsManager.onRewardedVideoAdsCompleteAction = static () => { };
         MyAdsManager.onRewardedInterstitialCompleteAction = static () => { };
         MyAdsManager.onRewardedInterstitialSkipAction = static () => { };
+        AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
