@@ -81,7 +81,7 @@ public sealed class GameStartupTests : IDisposable
         GameServices.RemoteConfig = new LocalRemoteConfigClient(new RemoteConfigOptions { Offline = true }, context.Delays.Wait);
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
-        GameStartup.OpenFirstScene(context.Runtime, MainMenuPlaceholderScene.Name);
+        GameStartup.OpenFirstScene(context.Runtime, Rollway.Content.Menus.MainMenuScene.Name);
         context.Step(12);
         AdNetworkRegistry.Register(new GameObject("Ads").AddComponent<FakeAdNetwork>());
 
