@@ -1,3 +1,4 @@
+using Rollway;
 using Rollway.Content;
 using Rollway.Content.Gameplay;
 using Rollway.Content.Startup;
@@ -16,6 +17,18 @@ var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine(error);
+    Console.Error.Write(CommandLineUsage.Text);
+    return 64;
+}
+if (options.Extra.ContainsKey(CommandLineUsage.HelpOption))
+{
+    Console.Write(CommandLineUsage.Text);
+    return 0;
+}
+if (CommandLineUsage.FirstUnknown(options.Extra) is { } unknown)
+{
+    Console.Error.WriteLine($"Unknown option {unknown}.");
+    Console.Error.Write(CommandLineUsage.Text);
     return 64;
 }
 if (!DisplayCheck.HasDisplay())
@@ -26,12 +39,23 @@ if (!DisplayCheck.HasDisplay())
 
 var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
 DataFolder.EnsureExists(dataFolder);
+var services = LocalServiceSwitches.From(options.Extra);
 GameStartup.Start(new StartupSettings
 {
     DataFolder = dataFolder,
     UrlOpener = new DesktopUrlOpener(),
-    Services = LocalServiceSwitches.From(options.Extra),
+    Services = services,
+    AdNetwork = services.Ads == AdFillMode.Off ? null : static _ => Rollway.Content.Ads.AdsObject.Create(),
 });
+var graphics = GraphicsSettings.Read(Prefs.Store, options.Extra, out var graphicsError, out var graphicsWarning);
+if (graphicsError is not null)
+{
+    Console.Error.WriteLine(graphicsError);
+    return 64;
+}
+if (graphicsWarning is not null)
+    Rollway.Engine.Diagnostics.Log.Warning(graphicsWarning);
+options = options with { Graphics = graphics };
 
 var sessionError = PlayCommandLine.Apply(options.Extra, Rollway.Game.Core.GameManager.Instance);
 if (sessionError is not null)
@@ -57,7 +81,7 @@ using var input = DesktopInput.Attach(runtime);
 // Backends: each draws or feeds one part of the frame, in this order.
 IFrameRenderer[] renderers =
 [
-    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats")),
+    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats"), graphics),
     new UiRenderer(runtime),
 ];
 

@@ -35,17 +35,27 @@ public static class GamePlayScene
         stuntLoop.NumberOfRolls = assets.NumberOfLoops;
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop });
+        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, PlayedLevel.Of(GameManager.Instance));
 
         var canvas = UiFactory.CreateCanvas("Canvas");
         PlayPlayers.Build(controller, handler, assets, canvas);
-        var hud = PlayPanels.Build(canvas.Transform);
+        var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
         ConfigureRevive(revive, controller, handler, assets);
         hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
+    }
+
+    /// <summary>The panels and HUD keep clear of the strip kept for the banner; the touch controls keep the whole window.</summary>
+    private static Transform SafeArea(Transform canvas)
+    {
+        var area = UiFactory.CreateElement("Safe Area", canvas);
+        area.Stretch();
+        var fit = area.GameObject.AddComponent<Rollway.Game.Ads.AdSafeArea>();
+        fit.ConformX = false;
+        return area.Transform;
     }
 
     private static void Configure(Vorn_GameController controller, PlayAssets assets)

@@ -60,9 +60,13 @@ public static class GameStartup
         FirebaseAnalytics.Forget();
         AdsRemoteConfigManager.Forget();
         AdNetworkRegistry.Forget();
+        MyAdsManager.Forget();
+        AdSafeAreaManager.Forget();
         GameManager.Forget();
         SaveData.Instance = new SaveData();
         Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;
+        Vorn_SaveLoad.StartOver();
+        PlayerMessages.StartOver();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;
@@ -78,5 +82,11 @@ public static class GameStartup
         }
         GameServices.Analytics = new LocalAnalyticsClient();
         GameServices.RemoteConfig = new LocalRemoteConfigClient(new RemoteConfigOptions());
+        GameServices.AdNetwork = null;
+        GameServices.Reachability = new FixedReachability();
+        GameServices.DeviceMemory = new FixedMemory(HeadlessMemoryMegabytes);
     }
+
+    /// <summary>A quiet process is a well-equipped device, whatever machine it runs on, so every ad format is in play.</summary>
+    public const int HeadlessMemoryMegabytes = 8192;
 }

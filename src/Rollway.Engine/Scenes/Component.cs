@@ -20,6 +20,8 @@ public abstract class Component
 
     public string GameObjectName => owner?.Name ?? "(detached)";
 
+    internal GameObject? Owner => owner;
+
     /// <summary>Disabled components get no updates; their routines keep running.</summary>
     public bool Enabled
     {

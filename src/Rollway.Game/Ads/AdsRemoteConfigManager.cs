@@ -1,5 +1,6 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Storage;
 
 namespace Rollway.Game.Ads;
 
@@ -152,6 +153,8 @@ public sealed partial class AdsRemoteConfigManager : Behaviour
 
     public void UpdateAdsPrefValues()
     {
+        // One write of the settings file for the whole set, not one per key.
+        using var batch = Prefs.Batch();
         _BannerShow = BannerShow;
         _HideAllAds = HideAllAds;
         _MainMenu = MainMenu;

@@ -1,5 +1,6 @@
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
@@ -7,7 +8,7 @@ namespace Rollway.Game.Skater;
 #pragma warning disable CA1002 // designers fill and the design-time buttons refill this list in place
 
 /// <summary>How the skater turns, meets the ground, jumps, falls and boosts, and the boost's running timers.</summary>
-public sealed class Movement
+public sealed class Movement : ICopyOnClone
 {
     /// <summary>Degrees of yaw per physics step at full turn input.</summary>
     public float turnSpeed = 2f;
@@ -24,11 +25,4 @@ public sealed class Movement
     public float CurrentBoostReloadTime;
     public List<TrailEffect> feetRenderer = [];
     public int NumberofStunts = 4;
-
-    internal Movement Copy()
-    {
-        var copy = (Movement)MemberwiseClone();
-        copy.feetRenderer = [];
-        return copy;
-    }
 }

@@ -42,7 +42,8 @@ public sealed class LoopSection : PhysicsEvent.TriggerEvent
     {
         if (rider is null)
             return;
-        if (rider.IsDestroyed || rider.body is not { IsDestroyed: false } body || LoopFrame is null)
+        // A skater that fell on the way round stays fallen: it is dropped, never let go with control.
+        if (rider.IsDestroyed || rider.HasFallen || rider.body is not { IsDestroyed: false } body || LoopFrame is null)
         {
             rider = null;
             return;

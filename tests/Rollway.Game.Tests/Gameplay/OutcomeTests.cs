@@ -103,6 +103,7 @@ public sealed class OutcomeTests : IDisposable
             scene.StepSeconds(6.1);
             ads.LastReward!.Invoke();
             Assert.True(scene.Panels.DoubleRewardPanel.ActiveSelf);
+            Assert.Equal("200", scene.Panels.DoubledAmountText.Value); // the base reward of 100, doubled
             scene.Panels.DoubledOkButton.Click();
         }
 

@@ -41,9 +41,16 @@ public sealed class GameStartupTests : IDisposable
             ["analytics ready"] = FirebaseAnalytics.isReady.ToString(),
             ["remote switches registered"] = (AdsRemoteConfigManager.Instance is not null).ToString(),
             ["ad network registered"] = (AdNetworkRegistry.Registered is not null).ToString(),
+            ["ad network"] = GameServices.AdNetwork?.GetType().Name ?? "(none)",
+            ["reachability"] = GameServices.Reachability.Reachability.ToString(),
+            ["device memory"] = GameServices.DeviceMemory.TotalMegabytes.ToString(CultureInfo.InvariantCulture),
+            ["pending ad actions"] = string.Join(",", MyAdsManager.onRewardedVideoAdsCompleteAction is not null, MyAdsManager.onRewardedInterstitialCompleteAction is not null, MyAdsManager.onRewardedInterstitialSkipAction is not null),
+            ["ad space"] = AdSafeArea.Sim.ToString(),
+            ["ad tier"] = string.Join(",", MyAdsManager.AdsForTwoGB, MyAdsManager.AdsForThreeGB, MyAdsManager.AdsForAboveThreeGB, MyAdsManager.AdsForAboveFourGB),
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
             ["level folder"] = LevelFileReader.Folder,
+            ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
         };
         var session = GameManager.Instance;
@@ -79,11 +86,20 @@ public sealed class GameStartupTests : IDisposable
         Application.Quit();
         GameServices.Analytics = new LocalAnalyticsClient(Path.Combine(context.DataPath, "other.jsonl"), TimeSpan.FromSeconds(0.1), wait: context.Delays.Wait);
         GameServices.RemoteConfig = new LocalRemoteConfigClient(new RemoteConfigOptions { Offline = true }, context.Delays.Wait);
+        GameServices.AdNetwork = new LocalAdNetwork(new LocalAdNetworkOptions());
+        GameServices.Reachability = new FixedReachability(NetworkReachability.NotReachable);
+        GameServices.DeviceMemory = new FixedMemory(1024);
+        MyAdsManager.onRewardedVideoAdsCompleteAction = static () => { };
+        MyAdsManager.onRewardedInterstitialCompleteAction = static () => { };
+        MyAdsManager.onRewardedInterstitialSkipAction = static () => { };
+        AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
+        MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
         GameStartup.OpenFirstScene(context.Runtime, Rollway.Content.Menus.MainMenuScene.Name);
         context.Step(12);
         AdNetworkRegistry.Register(new GameObject("Ads").AddComponent<FakeAdNetwork>());
+        PlayerMessages.PostOnce("startup probe");
 
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -95,7 +111,7 @@ public sealed class GameStartupTests : IDisposable
                 field.SetValue(save, Changed(field.FieldType, field.GetValue(save)));
         }
         save.Players.Add(new PlayerStats());
-        Vorn_SaveLoad.WriteFile = static (_, _, _) => throw new IOException("disk full");
+        Vorn_SaveLoad.WriteFile = static (_, _) => throw new IOException("disk full");
 
         var assets = PlayAssets.Shared;
         foreach (var property in typeof(PlayAssets).GetProperties(BindingFlags.Public | BindingFlags.Instance))
@@ -145,7 +161,7 @@ public sealed class GameStartupTests : IDisposable
         MutateEverything();
         var changed = ProcessState();
         // Each piece must show the change, or the comparison below would prove nothing about it.
-        Assert.Empty(fresh.Keys.Where(key => fresh[key] == changed[key]));
+        Assert.DoesNotContain(fresh.Keys, key => fresh[key] == changed[key]);
 
         GameStartup.Reset();
 

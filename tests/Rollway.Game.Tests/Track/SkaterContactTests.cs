@@ -167,6 +167,26 @@ public sealed class SkaterContactTests : IDisposable
     }
 
     [Fact]
+    public void A_skater_that_falls_on_the_way_round_a_loop_is_dropped_and_not_given_control_back()
+    {
+        var loops = new GameObject("Loops").AddComponent<StuntLoop>();
+        loops.NumberOfRolls = assets.NumberOfLoops;
+        var level = new LevelFile { Pieces = [new LevelPiece { Kind = "loop", Position = new Vector3(0f, 0f, 10f), Radius = 4f, Size = new Vector3(4f, 1f, 1f), Index = 2 }] };
+        LevelBuilder.Build(level, "Loop Level", null, new LevelWiring { StuntLoop = loops });
+        var section = Objects.FindObjectOfType<LoopSection>()!;
+        skater.body!.Velocity = new Vector3(0f, 0f, 14f);
+        RideUntil(() => section.IsRiding && skater.Transform.Position.Y > 4f, 5, "the top half of the loop");
+
+        skater.Dead();
+        fx.Frames(250);
+
+        Assert.False(section.IsRiding);
+        Assert.False(skater.canControl);
+        Assert.True(skater.body.IsKinematic);
+        Assert.Equal(0, assets.NumberOfLoops.Value);
+    }
+
+    [Fact]
     public void A_leave_clamp_volume_ignores_a_body_without_a_skater()
     {
         var clamp = Volume("Reference Out", TrackLayers.TrackVolume, 4f).AddComponent<LeaveClampRef>();

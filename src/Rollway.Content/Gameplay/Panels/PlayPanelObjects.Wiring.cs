@@ -30,6 +30,9 @@ public sealed partial class PlayPanelObjects
         controller.rewardedPanel = RewardedPanel;
         controller.RewardedText = RewardedText;
         controller.doubleRewardPanel = DoubleRewardPanel;
+        var doubledRow = DoubleRewardPanel.AddComponent<DoubledCoinsRow>();
+        doubledRow.Controller = controller;
+        doubledRow.Coins = DoubledAmountText;
         controller.DoubleRewardText = CompleteReward.LevelRewardText;
         controller.BonusRewText = CompleteReward.BonusStar;
         controller.TotalRewTxt = CompleteReward.TotalReward;

@@ -20,8 +20,11 @@ public sealed partial class Vorn_GameController
                 continue;
             }
             Objects.Destroy(SpawnPointOf(level)?.GameObject);
-            Objects.Destroy(LevelObjectOf(level));
-            destroyedAny = true;
+            if (LevelObjectOf(level) is { } unplayed)
+            {
+                Objects.Destroy(unplayed);
+                destroyedAny = true;
+            }
         }
         if (destroyedAny)
             StartCoroutine(ReleaseDestroyedLevels());

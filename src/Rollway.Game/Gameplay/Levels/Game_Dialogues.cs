@@ -6,7 +6,7 @@ namespace Rollway.Game.Gameplay;
 #pragma warning disable CA1051 // designer-set record
 
 /// <summary>The play scene's panels and texts.</summary>
-public sealed class Game_Dialogues
+public sealed class Game_Dialogues : ICopyOnClone
 {
     public GameObject? LevelComplete;
     public GameObject? FinalComplete;

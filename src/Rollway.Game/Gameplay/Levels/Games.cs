@@ -1,3 +1,4 @@
+using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
 namespace Rollway.Game.Gameplay;
@@ -5,7 +6,7 @@ namespace Rollway.Game.Gameplay;
 #pragma warning disable CA1051 // designer-set record
 
 /// <summary>One promoted game: its name, icon, store identifier and app identifier.</summary>
-public sealed class Games(string name, Sprite? icon, string bundleId, string appId)
+public sealed class Games(string name, Sprite? icon, string bundleId, string appId) : ICopyOnClone
 {
     public string Name = name;
     public Sprite? Icon = icon;

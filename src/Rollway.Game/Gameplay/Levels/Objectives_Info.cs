@@ -4,7 +4,7 @@ namespace Rollway.Game.Gameplay;
 
 #pragma warning disable CA1051 // designer-set record
 
-public sealed class Objectives_Info
+public sealed class Objectives_Info : ICopyOnClone
 {
     /// <summary>FinishPoint field is optional. This object will be deactivated upon objective completion.</summary>
     public GameObject? FinishPoint;

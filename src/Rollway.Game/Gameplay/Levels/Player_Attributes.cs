@@ -6,7 +6,7 @@ namespace Rollway.Game.Gameplay;
 #pragma warning disable CA1051 // designer-set record
 
 /// <summary>One entry of the play scene's player list: an object and its on-screen controls.</summary>
-public sealed class Player_Attributes
+public sealed class Player_Attributes : ICopyOnClone
 {
     public GameObject? PlayerObject;
     public bool isCanvasGroup;

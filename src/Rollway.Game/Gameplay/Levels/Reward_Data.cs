@@ -1,9 +1,11 @@
+using Rollway.Engine.Scenes;
+
 namespace Rollway.Game.Gameplay;
 
 #pragma warning disable CA1051 // designer-set record
 
 /// <summary>A reward band: the percentages of the level time left, both inclusive, that earn its rewards.</summary>
-public sealed class Reward_Data
+public sealed class Reward_Data : ICopyOnClone
 {
     public int MinTime;
     public int MaxTime;

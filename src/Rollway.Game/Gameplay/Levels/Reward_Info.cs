@@ -1,8 +1,10 @@
+using Rollway.Engine.Scenes;
+
 namespace Rollway.Game.Gameplay;
 
 #pragma warning disable CA1051 // designer-set record
 
-public sealed class Reward_Info
+public sealed class Reward_Info : ICopyOnClone
 {
     public RewardTypes RewardType;
     public int RewardAmount;

@@ -6,7 +6,7 @@ namespace Rollway.Game.Gameplay;
 #pragma warning disable CA1051 // designer-set record
 
 /// <summary>The play scene's level sounds.</summary>
-public sealed class SFX_Objects
+public sealed class SFX_Objects : ICopyOnClone
 {
     public GameObject[] BGMusicLoops = [];
     public AudioClip? LevelCompleteSFX;

@@ -1,9 +1,11 @@
+using Rollway.Engine.Scenes;
+
 namespace Rollway.Game.Gameplay;
 
 #pragma warning disable CA1051 // designer-set record
 
 /// <summary>The goals of one traffic racer level.</summary>
-public sealed class TrafficRacerLevel
+public sealed class TrafficRacerLevel : ICopyOnClone
 {
     public string levelname = "";
     public int Jumps;

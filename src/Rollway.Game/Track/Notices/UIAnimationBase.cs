@@ -15,18 +15,16 @@ public abstract class UIAnimationBase : Behaviour
     public GameObject? AnimationObject;
 
     // Notices come with every pickup; one long-lived routine ends them all, so a showing starts no routine of its own.
-    private List<Ending> endings = new(4);
+    private readonly List<Ending> endings = new(4);
     private Coroutine? ender;
 
     /// <summary>Shows the notice; each call ends it once more when its own time is up.</summary>
     public void DoPlayAnimation(float Time)
     {
         AnimationObject?.SetActive(true);
-        if (ender is null || ender.IsFinished || !ReferenceEquals(ender.Owner, this))
+        if (ender is null || ender.IsFinished)
         {
-            // A copy shares the original's list until it starts its own; a stopped routine took its endings with it.
-            if (ender is not null && !ReferenceEquals(ender.Owner, this))
-                endings = new(4);
+            // A stopped routine took its endings with it.
             endings.Clear();
             ender = StartCoroutine(EndWhenDue());
         }

@@ -17,7 +17,7 @@ public sealed class SaveFileFuzzTests : IDisposable
     public SaveFileFuzzTests()
     {
         // The loader is under test here, not the disk: plain writes keep thousands of saves fast.
-        Vorn_SaveLoad.WriteFile = static (path, contents, _) => File.WriteAllBytes(path, contents);
+        Vorn_SaveLoad.WriteFile = static (path, contents) => File.WriteAllBytes(path, contents);
     }
 
     public void Dispose() => context.Dispose();
