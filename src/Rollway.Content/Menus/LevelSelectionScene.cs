@@ -34,8 +34,7 @@ public static class LevelSelectionScene
     {
         MenuStage.Build(new Vector3(-4f, 3.5f, -10f), new Vector3(2f, 1f, 10f), driftDegrees: 8f);
         var audio = MenuAudio.Build();
-        var (canvas, group) = MenuKit.Screen("Level Selection Canvas");
-        var root = canvas.Transform;
+        var (canvas, group, root) = MenuKit.Screen("Level Selection Canvas");
         canvas.GameObject.AddComponent<MenuKeys>();
 
         var selection = new GameObject("LevelSelection").AddComponent<Vorn_LevelSelection>();

@@ -32,8 +32,7 @@ public static class MainMenuScene
         menu.NextScene = Scenes.PlayerSelection;
         menu.moreGamesLink = MenuLinks.MoreGames;
 
-        var (canvas, group) = MenuKit.Screen("Main Menu Canvas");
-        var root = canvas.Transform;
+        var (canvas, group, root) = MenuKit.Screen("Main Menu Canvas");
         canvas.GameObject.AddComponent<MenuKeys>();
         ScreenStyle.Wordmark(root, 210f, 96f);
         var coins = MenuKit.Label(root, "Coins", "", 30f, MenuKit.Gold, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(180f, -40f), bold: true);

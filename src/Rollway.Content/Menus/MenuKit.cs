@@ -19,13 +19,17 @@ internal static class MenuKit
     public static readonly Color Gold = PanelStyle.Gold;
 
     /// <summary>A screen canvas over the 3D stage; its group fades it in and locks it while a dialogue is open.</summary>
-    public static (Canvas Canvas, CanvasGroup Group) Screen(string name, int sortingOrder = 0)
+    /// <summary>Its root keeps clear of the strip the banner takes.</summary>
+    public static (Canvas Canvas, CanvasGroup Group, Transform Root) Screen(string name, int sortingOrder = 0)
     {
         var canvas = UiFactory.CreateCanvas(name, sortingOrder);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         var fade = canvas.GameObject.AddComponent<FadeInOnShow>();
         fade.Group = group;
-        return (canvas, group);
+        var area = UiFactory.CreateElement("Safe Area", canvas.Transform);
+        area.Stretch();
+        area.GameObject.AddComponent<Rollway.Game.Ads.AdSafeArea>().ConformX = false;
+        return (canvas, group, area.Transform);
     }
 
     public static Button Button(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 size, Vector2 position, Action onClick, MenuAudio audio, float fontSize = 28f)

@@ -87,8 +87,7 @@ public static class PlayerSelectionScene
 
     private static void BuildInterface(Vorn_PlayerSelection selection, MenuAudio audio)
     {
-        var (canvas, group) = MenuKit.Screen("Player Selection Canvas");
-        var root = canvas.Transform;
+        var (canvas, group, root) = MenuKit.Screen("Player Selection Canvas");
         canvas.GameObject.AddComponent<MenuKeys>();
         var ui = selection.Selection_UI;
 
