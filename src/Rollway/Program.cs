@@ -10,6 +10,7 @@ using Rollway.Desktop.UI;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 

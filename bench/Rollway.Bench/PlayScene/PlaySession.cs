@@ -1,5 +1,6 @@
 using Rollway.Content;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Engine;
 using Rollway.Engine.Timing;

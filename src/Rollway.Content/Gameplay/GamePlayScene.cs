@@ -1,8 +1,13 @@
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.ReviveOffer;
+using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Skater;
 using Rollway.Game.Track;
 

@@ -4,7 +4,7 @@ using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Menus;
+using Rollway.Game.Menus.Grids;
 
 namespace Rollway.Content.Menus;
 

@@ -6,6 +6,7 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Menus;
+using Rollway.Game.Menus.Grids;
 
 namespace Rollway.Content.Menus;
 

@@ -1,6 +1,6 @@
 using Rollway.Content.Skater;
-using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Roster;
+using Rollway.Game.Gameplay.Spawning;
 
 namespace Rollway.Content.Menus;
 

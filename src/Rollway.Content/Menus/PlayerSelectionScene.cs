@@ -7,8 +7,9 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Menus;
+using Rollway.Game.Menus.Selection;
 
 namespace Rollway.Content.Menus;
 

@@ -1,11 +1,10 @@
 using System.Globalization;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Menus;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>Shows the saved coins, rebuilding its text only when the count changes.</summary>
 public sealed class CoinsText : Behaviour

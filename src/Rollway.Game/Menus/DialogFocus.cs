@@ -3,7 +3,6 @@ using Rollway.Engine.UI;
 
 namespace Rollway.Game.Menus;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>
 /// Keeps the keys inside an open dialogue: while it is shown the screen behind it takes no input and the focus sits

@@ -4,7 +4,6 @@ using Rollway.Engine.UI;
 
 namespace Rollway.Game.Menus;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>A short fade-in of a screen or panel each time it is shown, in real time so a frozen game still sees it.</summary>
 public sealed class FadeInOnShow : Behaviour

@@ -1,5 +1,5 @@
 using Rollway.Game.Ads;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Hooks;
 
 namespace Rollway.Game.Menus;
 

@@ -4,7 +4,6 @@ using Rollway.Engine.UI;
 
 namespace Rollway.Game.Menus;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>Lets a key press the button on its own object, exactly as a click would.</summary>
 public sealed class NextScene : Behaviour

@@ -3,7 +3,6 @@ using Rollway.Engine.UI;
 
 namespace Rollway.Game.Menus;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>
 /// Puts the keyboard and pad focus on a screen's main action when the screen (or the panel it sits on) is shown,

@@ -3,6 +3,8 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Menus.Grids;
 
 namespace Rollway.Game.Menus;
 

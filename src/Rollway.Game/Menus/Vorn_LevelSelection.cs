@@ -8,10 +8,11 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Menus.Grids;
 
 namespace Rollway.Game.Menus;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1002
 #pragma warning disable CA1819
 
@@ -65,7 +66,7 @@ public sealed partial class Vorn_LevelSelection : Behaviour
     public ISceneWarmUp? WarmUp;
 
     /// <summary>The promoted apps <see cref="DownLoadLinks"/> knows, by identifier, with their store pages.</summary>
-    public Dictionary<string, string> PromotedApps = new(StringComparer.Ordinal);
+    public PromotedApp[] PromotedApps = [];
 
     private BackKey backKey;
     private bool loadingStarted;
@@ -146,8 +147,14 @@ public sealed partial class Vorn_LevelSelection : Behaviour
 
     public void DownLoadLinks(string link)
     {
-        if (link is not null && PromotedApps.TryGetValue(link, out var page))
-            Application.OpenUrl(page);
+        foreach (var app in PromotedApps)
+        {
+            if (string.Equals(app.Identifier, link, StringComparison.Ordinal))
+            {
+                Application.OpenUrl(app.StorePage);
+                return;
+            }
+        }
     }
 
     public void OpenMoreGamesURL()

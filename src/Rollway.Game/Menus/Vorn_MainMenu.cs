@@ -7,10 +7,11 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Menus;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1056 // the address is a plain text the designer types in
 
 /// <summary>

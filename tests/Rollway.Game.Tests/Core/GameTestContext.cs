@@ -2,7 +2,7 @@ using Rollway.Content.Startup;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Timing;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core;
 

@@ -2,7 +2,8 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Tests.Gameplay;
 

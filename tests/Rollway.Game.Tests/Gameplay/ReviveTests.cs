@@ -2,7 +2,6 @@ using System.Numerics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
 
 namespace Rollway.Game.Tests.Gameplay;
 

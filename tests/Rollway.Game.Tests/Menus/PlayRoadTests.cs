@@ -3,8 +3,10 @@ using Rollway.Content.Menus;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
-using Rollway.Game.Menus;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Menus.Grids;
+using Rollway.Game.Menus.Selection;
 
 namespace Rollway.Game.Tests.Menus;
 

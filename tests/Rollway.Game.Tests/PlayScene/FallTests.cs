@@ -3,7 +3,8 @@ using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Skater;
 
 namespace Rollway.Game.Tests.PlayScene;

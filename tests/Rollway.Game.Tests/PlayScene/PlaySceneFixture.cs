@@ -1,10 +1,11 @@
 using Rollway.Content;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Skater;
 using Rollway.Game.Tests.Ads;
 using Rollway.Game.Tests.Core;

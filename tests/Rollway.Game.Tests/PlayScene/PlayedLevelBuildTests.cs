@@ -1,4 +1,4 @@
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Game.Core;
 
 namespace Rollway.Game.Tests.PlayScene;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Rollway.Engine.Diagnostics;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>
 /// Reads level files shipped beside the game in "Levels". A missing or broken file is logged and left out: the play

@@ -1,4 +1,4 @@
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Messages;
 
 /// <summary>
 /// Things the player must be told that no screen owns: progress that cannot be saved, a level that cannot be built.

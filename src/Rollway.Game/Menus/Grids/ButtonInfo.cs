@@ -2,9 +2,8 @@ using System.Numerics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Grids;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 
 /// <summary>A labelled button: a name in one of two layouts (with an icon or plain), a price and a background.</summary>
 public class ButtonInfo : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Grids;
 
 /// <summary>
 /// Places its children's rectangles in rows of cells, centred, in sibling order: spawned buttons and reordered

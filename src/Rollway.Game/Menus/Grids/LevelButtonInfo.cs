@@ -2,9 +2,8 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Grids;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1819
 
 /// <summary>

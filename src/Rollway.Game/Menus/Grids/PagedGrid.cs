@@ -3,9 +3,8 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Grids;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1002 // the designer fills the page list in place
 #pragma warning disable CA1034 // each grid family keeps its own nested records, as its designers see them
 #pragma warning disable CA1819
@@ -126,14 +125,14 @@ public abstract class PagedGrid<TButton> : Behaviour where TButton : LevelButton
     }
 
     /// <summary>A button's two pictures: open, then locked.</summary>
-    public sealed class Sprites
+    public sealed class Sprites : ICopyOnClone
     {
         public Sprite? UnlockedSprite;
         public Sprite? LockedSprite;
     }
 
     /// <summary>Told once all buttons are spawned; listeners run in the order they registered.</summary>
-    public sealed class OnSpawnedFinished
+    public sealed class OnSpawnedFinished : ICopyOnClone
     {
         private readonly List<Action> listeners = [];
 

@@ -1,9 +1,8 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Grids;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>A page control of a grid: a click turns the grid's page its way; hovering tells the grid, which ignores it.</summary>
 public abstract class PageButton<TButton> : Behaviour, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler

@@ -2,9 +2,8 @@ using System.Numerics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Selection;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>
 /// The item selector of character selection: its children stand in a ring facing out, and the ring turns with an

@@ -3,12 +3,11 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Selection;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 
 /// <summary>The widgets of character selection.</summary>
-public sealed class Selection_Elements
+public sealed class Selection_Elements : ICopyOnClone
 {
     public GameObject? LoadingScreen;
     public Image? FillBar;

@@ -4,9 +4,8 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Selection;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>Shows a line for a moment each time its event is raised with true ("Not enough coins").</summary>
 public sealed class ShortMessage : Behaviour

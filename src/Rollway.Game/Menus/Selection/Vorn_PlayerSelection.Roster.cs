@@ -1,3 +1,4 @@
+using Rollway.Game.Gameplay.Spawning;
 using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
@@ -5,8 +6,9 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Selection;
 
 public sealed partial class Vorn_PlayerSelection
 {
@@ -153,7 +155,7 @@ public sealed partial class Vorn_PlayerSelection
         Female?.SetActive(!isMale);
     }
 
-    private Gameplay.GameplayTextures? Texture(int index) =>
+    private GameplayTextures? Texture(int index) =>
         playerData is { } data && index >= 0 && index < data.gameplayTextures.Length ? data.gameplayTextures[index] : null;
 
     private void ClampCurrent()

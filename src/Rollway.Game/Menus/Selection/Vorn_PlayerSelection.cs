@@ -11,11 +11,12 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Roster;
+using Rollway.Game.Gameplay.Spawning;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Menus.Selection;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1819
 
 /// <summary>

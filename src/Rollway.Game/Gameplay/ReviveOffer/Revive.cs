@@ -4,10 +4,10 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Spawning;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Gameplay.ReviveOffer;
 
 /// <summary>
 /// Lives of the level-list modes: each fall costs one and, after a pause, puts a new skater at the last
