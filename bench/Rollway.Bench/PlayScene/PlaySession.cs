@@ -13,7 +13,7 @@ internal sealed class PlaySession : IDisposable
 {
     private readonly string data;
 
-    public PlaySession(int level)
+    public PlaySession(int level, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels)
     {
         data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -21,8 +21,9 @@ internal sealed class PlaySession : IDisposable
         Prefs.Store = new KeyValueStore(filePath: null);
         Log.Enabled = false;
         var session = GameManager.Instance;
-        session.modes = GameManager.Modes.RollerSkateLevels;
+        session.modes = mode;
         session.CurrentLevel = level;
+        session.TrafficRacerCurrentLevel = level;
         session.CurrentPlayer = 7;
         session.GenderID = 1;
         Runtime = new Runtime(Clock);

@@ -46,6 +46,7 @@ public static class GamePlayScene
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
+        Traffic.TrafficPlay.Build(controller, handler, hud, assets);
     }
 
     private static void Configure(Vorn_GameController controller, PlayAssets assets)
