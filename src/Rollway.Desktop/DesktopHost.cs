@@ -1,7 +1,9 @@
 using Raylib_cs;
 using Rollway.Engine;
 using Rollway.Engine.Diagnostics;
+using Rollway.Desktop.Rendering;
 using Rollway.Engine.Platform;
+using Rollway.Engine.Storage;
 
 namespace Rollway.Desktop;
 
@@ -37,10 +39,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(options.NoFpsCap ? flags : flags | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             Console.Error.WriteLine("Rollway could not open its window.");
             return 3;
@@ -88,6 +87,40 @@ public sealed class DesktopHost
                 renderer.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Anti-aliasing is fixed when the window opens, but the renderer is only known once it is open: the window opens
+    /// as the last run's renderer suggests and opens again, once, if the renderer turns out otherwise.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        var wanted = options.Graphics.AntiAliasing;
+        var lastRenderer = Prefs.GetString(GraphicsSettings.LastRendererKey);
+        var guess = wanted != AntiAliasing.Auto ? wanted : options.Graphics.Resolve(GlInfo.IsSoftware(lastRenderer)).AntiAliasing;
+        Open(guess);
+        if (!Raylib.IsWindowReady())
+            return false;
+        var renderer = GlInfo.RendererName();
+        if (renderer != lastRenderer)
+            Prefs.SetString(GraphicsSettings.LastRendererKey, renderer);
+        var chosen = options.Graphics.Resolve(GlInfo.IsSoftware(renderer)).AntiAliasing;
+        if (chosen == guess)
+            return true;
+        Raylib.CloseWindow();
+        Open(chosen);
+        return Raylib.IsWindowReady();
+    }
+
+    private void Open(AntiAliasing antiAliasing)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antiAliasing == AntiAliasing.Msaa4x)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (!options.NoFpsCap)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);
     }
 
     private void DrawFrame()

@@ -12,6 +12,7 @@ public sealed record DesktopOptions
     public string? FpsReportPath { get; init; }
     public bool NoFpsCap { get; init; }
     public string? Scene { get; init; }
+    public Rendering.GraphicsSettings Graphics { get; init; } = Rendering.GraphicsSettings.Automatic;
 
     /// <summary>Options the window does not know stay for the game (mode, level, player and the like).</summary>
     public IReadOnlyDictionary<string, string> Extra { get; init; } = new Dictionary<string, string>();

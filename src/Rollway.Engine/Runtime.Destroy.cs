@@ -74,17 +74,7 @@ public sealed partial class Runtime
         gameObject.IsDestroyed = true;
         var components = gameObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (component.IsDestroyed)
-                continue;
-            DisableComponent(component);
-            if (component.HasRoutines)
-                CoroutineScheduler.StopOwnedBy(component);
-            if (component.Awakened)
-                Invoke(component, static c => c.OnDestroy());
-            component.IsDestroyed = true;
-        }
+            TearDown(components[i]);
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             TearDown(children[i].GameObject);
@@ -94,14 +84,21 @@ public sealed partial class Runtime
     {
         if (component.IsDestroyed)
             return;
+        TearDown(component);
+        component.Owner?.RemoveComponent(component);
+    }
+
+    // Whether alone or with its object: updates stop, routines end, OnDestroy once if it ever woke.
+    private void TearDown(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
         DisableComponent(component);
         if (component.HasRoutines)
             CoroutineScheduler.StopOwnedBy(component);
         if (component.Awakened)
             Invoke(component, static c => c.OnDestroy());
         component.IsDestroyed = true;
-        if (component.GameObjectName != "(detached)")
-            component.GameObject.RemoveComponent(component);
     }
 
     /// <summary>Whether a reference still points at something alive; destroyed objects read as gone.</summary>

@@ -1,21 +1,30 @@
+using Rollway.Engine.Animation;
+using Rollway.Engine.Audio;
+using Rollway.Engine.Collections;
 using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Input;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
+using Rollway.Engine.Tweening;
+using Rollway.Engine.UI;
 
 namespace Rollway.Engine;
 
 /// <summary>
-/// One running game: its clock, scenes, components and routines, and the frame that drives them.
-/// The most recently created runtime is <see cref="Current"/>; game code reaches it through the static facades.
+/// One running game: its clock, scenes, components and routines, the systems they use (input, interface, tweens,
+/// animators, physics, audio, drawing), and the frame that drives them all. The most recently created runtime is
+/// <see cref="Current"/>; game code reaches it through the static facades.
 /// </summary>
 public sealed partial class Runtime
 {
     private static Runtime? current;
 
     private readonly IClock clock;
-    private readonly UpdateList updates = new(static c => ref c.UpdateSlot);
-    private readonly UpdateList fixedUpdates = new(static c => ref c.FixedUpdateSlot);
-    private readonly UpdateList lateUpdates = new(static c => ref c.LateUpdateSlot);
+    private readonly SlotList<Component> updates = new(static c => ref c.UpdateSlot, 1024);
+    private readonly SlotList<Component> fixedUpdates = new(static c => ref c.FixedUpdateSlot, 1024);
+    private readonly SlotList<Component> lateUpdates = new(static c => ref c.LateUpdateSlot, 1024);
     private readonly List<Component> pendingStarts = new(256);
     private readonly List<Component> pendingActivation = new(256);
     private int activationSuspended;
@@ -28,6 +37,13 @@ public sealed partial class Runtime
         Time = new FrameTime();
         Routines = new CoroutineScheduler(Time);
         SceneDirector = new SceneDirector(this);
+        Input = new InputMap(DefaultBindings.Table);
+        Ui = new UiSystem();
+        Tweens = new TweenEngine(this);
+        Animators = new AnimatorSystem(this);
+        Physics = new PhysicsSystem(this);
+        Audio = new AudioSystem(this);
+        RenderWorld = new RenderWorld(this);
         current = this;
     }
 
@@ -41,29 +57,50 @@ public sealed partial class Runtime
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>The action readings and the devices behind them; the game binds its actions once at start-up.</summary>
+    public InputMap Input { get; }
+
+    public UiSystem Ui { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public AudioSystem Audio { get; }
+
+    public RenderWorld RenderWorld { get; }
+
+    internal AnimatorSystem Animators { get; }
+
+    internal PhysicsSystem Physics { get; }
+
     internal CoroutineScheduler Routines { get; }
 
-    /// <summary>Runs once per fixed step, after every FixedUpdate: steps physics and delivers contacts.</summary>
-    public event Action<float>? PhysicsStep;
-
-    /// <summary>Samples input devices once per frame, before the updates.</summary>
-    public event Action? InputSample;
-
-    /// <summary>Advances tweens, after routines and before LateUpdate.</summary>
-    public event Action? TweenStep;
-
-    /// <summary>Draws the frame (the desktop backend), before end-of-frame waits.</summary>
+    /// <summary>Draws the frame: the window backend's part, after LateUpdate and before end-of-frame waits.</summary>
     public event Action? Render;
 
-    /// <summary>Runs at the very end of the frame, after destroys and a scene switch.</summary>
-    public event Action? FrameEnded;
+    /// <summary>Raised as each part of the frame begins, for tools that measure the parts; no system hangs off it.</summary>
+    public event Action<FramePart>? PartStarting;
 
     public int ActiveRoutineCount => Routines.Count;
 
     /// <summary>Makes this runtime the current one again (tests that keep several alive).</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>One whole frame, in the order game code relies on.</summary>
+    /// <summary>
+    /// One whole frame. Every part runs at its fixed place, whichever system or component was made first:
+    /// <list type="number">
+    /// <item>The clock is read, background scene loads advance, and components enabled since the last frame get Start.</item>
+    /// <item>Fixed steps, while the scaled-time accumulator holds one: every FixedUpdate, then the physics worlds step
+    /// and deliver trigger and collision callbacks, then routines waiting for the fixed step resume.</item>
+    /// <item>Input: the interface's events first (pointer, navigation; on-screen controls press their actions),
+    /// then the input map samples the devices into the players' actions, so an on-screen press reads in this frame.</item>
+    /// <item>Work queued for the main thread, Starts, every Update, then routines resume.</item>
+    /// <item>Tweens advance, then animators pose their figures (seeing what Update, routines and tweens wrote),
+    /// then every LateUpdate (the follow camera, after the poses).</item>
+    /// <item>The window backend draws (<see cref="Render"/>).</item>
+    /// <item>End-of-frame waits resume, destroys are carried out, a pending scene switch happens, the update lists
+    /// close their holes, and audio keeps its books on real time.</item>
+    /// </list>
+    /// </summary>
     public void Frame()
     {
         current = this;
@@ -76,24 +113,33 @@ public sealed partial class Runtime
         while (Time.TryTakeFixedStep())
             RunFixedStep();
 
-        InputSample?.Invoke();
+        Starting(FramePart.Input);
+        Ui.EventSystem.Process();
+        Input.Sample();
 
+        Starting(FramePart.Update);
         MainThread.Drain();
         RunPendingStarts();
         RunList(updates, static c => c.Update());
         Routines.ResumeFrameWaits();
-        TweenStep?.Invoke();
+
+        Starting(FramePart.Animation);
+        Tweens.Step();
+        Animators.Step();
         RunList(lateUpdates, static c => c.LateUpdate());
 
+        Starting(FramePart.Render);
         Render?.Invoke();
 
+        Starting(FramePart.EndOfFrame);
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
         SceneDirector.ApplyPendingSwitch();
         updates.Compact();
         fixedUpdates.Compact();
         lateUpdates.Compact();
-        FrameEnded?.Invoke();
+        RenderWorld.Compact();
+        Audio.Tick();
     }
 
     private void RunFixedStep()
@@ -101,8 +147,10 @@ public sealed partial class Runtime
         Time.InFixedStep = true;
         try
         {
+            Starting(FramePart.FixedUpdate);
             RunList(fixedUpdates, static c => c.FixedUpdate());
-            PhysicsStep?.Invoke(Time.FixedDeltaTime);
+            Starting(FramePart.Physics);
+            Physics.Step(Time.FixedDeltaTime);
             Routines.ResumeAfterFixedStep();
         }
         finally
@@ -112,10 +160,12 @@ public sealed partial class Runtime
         RunPendingStarts();
     }
 
-    private static void RunList(UpdateList list, Action<Component> call)
+    private void Starting(FramePart part) => PartStarting?.Invoke(part);
+
+    private static void RunList(SlotList<Component> list, Action<Component> call)
     {
         // Components enabled during this pass start next frame; the count is fixed up front.
-        var count = list.Count;
+        var count = list.Slots;
         for (var i = 0; i < count; i++)
         {
             var component = list[i];

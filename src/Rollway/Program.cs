@@ -1,6 +1,7 @@
+using Rollway;
 using Rollway.Content;
-using Rollway.Content.Core;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Startup;
 using Rollway.Desktop;
 using Rollway.Desktop.Audio;
 using Rollway.Desktop.Input;
@@ -9,6 +10,7 @@ using Rollway.Desktop.UI;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 
@@ -16,6 +18,18 @@ var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
 {
     Console.Error.WriteLine(error);
+    Console.Error.Write(CommandLineUsage.Text);
+    return 64;
+}
+if (options.Extra.ContainsKey(CommandLineUsage.HelpOption))
+{
+    Console.Write(CommandLineUsage.Text);
+    return 0;
+}
+if (CommandLineUsage.FirstUnknown(options.Extra) is { } unknown)
+{
+    Console.Error.WriteLine($"Unknown option {unknown}.");
+    Console.Error.Write(CommandLineUsage.Text);
     return 64;
 }
 if (!DisplayCheck.HasDisplay())
@@ -26,10 +40,23 @@ if (!DisplayCheck.HasDisplay())
 
 var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
 DataFolder.EnsureExists(dataFolder);
-DataFolder.Current = dataFolder;
-Prefs.Store = new KeyValueStore(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));
-Application.UrlOpener = new DesktopUrlOpener();
-LocalServiceSwitches.From(options.Extra).Install(dataFolder, Path.Combine(AppContext.BaseDirectory, CoreContent.RemoteConfigFileName), CoreContent.RemoteConfigFileName);
+var services = LocalServiceSwitches.From(options.Extra);
+GameStartup.Start(new StartupSettings
+{
+    DataFolder = dataFolder,
+    UrlOpener = new DesktopUrlOpener(),
+    Services = services,
+    AdNetwork = services.Ads == AdFillMode.Off ? null : static _ => Rollway.Content.Ads.AdsObject.Create(),
+});
+var graphics = GraphicsSettings.Read(Prefs.Store, options.Extra, out var graphicsError, out var graphicsWarning);
+if (graphicsError is not null)
+{
+    Console.Error.WriteLine(graphicsError);
+    return 64;
+}
+if (graphicsWarning is not null)
+    Rollway.Engine.Diagnostics.Log.Warning(graphicsWarning);
+options = options with { Graphics = graphics };
 
 var sessionError = PlayCommandLine.Apply(options.Extra, Rollway.Game.Core.GameManager.Instance);
 if (sessionError is not null)
@@ -46,7 +73,7 @@ if (!runtime.SceneDirector.IsRegistered(startScene))
     Console.Error.WriteLine($"There is no scene named '{startScene}'. Scenes: {string.Join(", ", runtime.SceneDirector.RegisteredNames)}");
     return 64;
 }
-runtime.SceneDirector.LoadImmediately(startScene);
+GameStartup.OpenFirstScene(runtime, startScene);
 
 // Sound and input devices live as long as the window loop; both close when it returns.
 using var audio = DesktopAudio.Attach(runtime);
@@ -55,7 +82,7 @@ using var input = DesktopInput.Attach(runtime);
 // Backends: each draws or feeds one part of the frame, in this order.
 IFrameRenderer[] renderers =
 [
-    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats")),
+    new SceneRenderer(runtime, showStats: options.Extra.ContainsKey("stats"), graphics),
     new UiRenderer(runtime),
 ];
 

@@ -46,11 +46,15 @@ internal static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Runs the game for some frames with the given options and returns its last frame; the game must exit cleanly.</summary>
+    /// <summary>
+    /// Runs the game for some frames with the given options and returns its last frame; the game must exit cleanly.
+    /// Ads stay out of the picture unless the options ask for them.
+    /// </summary>
     public static (PngImage Image, string Output) Screenshot(string folder, int frames, params string[] options)
     {
         var shot = Path.Combine(folder, "shot.png");
-        string[] args = [.. options, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")];
+        string[] adsOff = options.Contains("--ads") ? [] : ["--ads", "off"];
+        string[] args = [.. options, .. adsOff, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")];
         var (code, output) = Run(TimeSpan.FromMinutes(2), args);
         Assert.True(code == 0, $"exit {code}: {output}");
         return (PngImage.Load(shot), output);

@@ -1,4 +1,5 @@
 using Rollway.Content.Gameplay;
+using Rollway.Engine;
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
@@ -14,24 +15,18 @@ namespace Rollway.Bench.PlayScene;
 internal static class PlaySceneAllocations
 {
     private const int Parts = 5;
-    private static readonly string[] PartNames = ["fixed updates and fixed-step routines", "physics step and contact callbacks", "input, starts, update, routines", "tweens and late update", "render, end of frame, destroys"];
+    private static readonly string[] PartNames = ["fixed updates", "physics step, contact callbacks and fixed-step routines", "frame start, input, starts, update, routines", "tweens, animators and late update", "render, end of frame, destroys, audio"];
     private static readonly long[] partBytes = new long[Parts];
     private static long mark;
+    private static int currentPart;
 
     public static void Run()
     {
         var frames = int.TryParse(Environment.GetEnvironmentVariable("ROLLWAY_ALLOC_FRAMES"), out var n) ? n : 1100;
         var level = int.TryParse(Environment.GetEnvironmentVariable("ROLLWAY_BENCH_LEVEL"), out var l) && l >= 1 ? l : 1;
         using var play = new PlaySession(level);
-        var runtime = play.Runtime;
-        // Handlers run in the order they were added: the first before the physics world's step, the second after it.
-        runtime.PhysicsStep += _ => Cut(0);
+        play.Runtime.PartStarting += Starting;
         play.Load();
-        runtime.PhysicsStep += _ => Cut(1);
-        runtime.InputSample += () => Cut(0);
-        runtime.TweenStep += () => Cut(2);
-        runtime.Render += () => Cut(3);
-        runtime.FrameEnded += () => Cut(4);
         using var trace = new AllocationTrace();
         Ride(play, "first ride", frames, trace);
         InputMap.Current.Keyboard.Release(Key.W);
@@ -93,15 +88,31 @@ internal static class PlaySceneAllocations
         for (var i = 0; i < frames; i++)
         {
             play.Clock.Advance(1f / 60f);
+            currentPart = 2;
             mark = GC.GetAllocatedBytesForCurrentThread();
             play.Runtime.Frame();
+            Cut();
         }
     }
 
-    private static void Cut(int part)
+    // What was allocated since the last cut goes to the part that was running.
+    private static void Starting(FramePart part)
+    {
+        Cut();
+        currentPart = part switch
+        {
+            FramePart.FixedUpdate => 0,
+            FramePart.Physics => 1,
+            FramePart.Input or FramePart.Update => 2,
+            FramePart.Animation => 3,
+            _ => 4,
+        };
+    }
+
+    private static void Cut()
     {
         var now = GC.GetAllocatedBytesForCurrentThread();
-        partBytes[part] += now - mark;
+        partBytes[currentPart] += now - mark;
         mark = now;
     }
 }

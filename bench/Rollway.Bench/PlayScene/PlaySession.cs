@@ -1,8 +1,8 @@
 using Rollway.Content;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Content.Startup;
 using Rollway.Engine;
-using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
 
@@ -17,9 +17,7 @@ internal sealed class PlaySession : IDisposable
     {
         data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        DataFolder.Current = data;
-        Prefs.Store = new KeyValueStore(filePath: null);
-        Log.Enabled = false;
+        GameStartup.Start(StartupSettings.Headless(data) with { Logging = false });
         var session = GameManager.Instance;
         session.modes = mode;
         session.CurrentLevel = level;
@@ -47,7 +45,7 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Builds the play scene and runs its first frame.</summary>
     public void Load()
     {
-        Runtime.SceneDirector.LoadImmediately(GamePlayScene.Name);
+        GameStartup.OpenFirstScene(Runtime, GamePlayScene.Name);
         Step(1);
         Warm = true;
     }

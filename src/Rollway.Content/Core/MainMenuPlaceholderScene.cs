@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Content.Core;
 

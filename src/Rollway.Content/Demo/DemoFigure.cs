@@ -63,7 +63,7 @@ internal static class DemoFigure
         var animator = root.AddComponent<Animator>();
         FigureParameters.Declare(animator);
         animator.PoseDriver = driver;
-        root.AddComponent<FigureController>().Ground = ground;
+        root.AddComponent<FigureController>().Ground = ground.Probe;
 
         var confetti = DemoObjects.Create("Confetti", root.Transform, new Vector3(0f, 1.5f, 0f)).AddComponent<ConfettiBurst>();
         confetti.PlayOnEnable = false;

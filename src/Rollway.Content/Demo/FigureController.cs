@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
+using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 
@@ -37,7 +38,8 @@ internal sealed class FigureController : Behaviour
     /// <summary>How far from the stage's centre the figure may roll.</summary>
     public float StageRadius { get; set; } = 40f;
 
-    public StageGround? Ground { get; set; }
+    /// <summary>The height of the riding surface under a point; flat ground at 0 without one.</summary>
+    public GroundProbe? Ground { get; set; }
 
     protected override void Awake()
     {
@@ -90,7 +92,7 @@ internal sealed class FigureController : Behaviour
     /// <summary>The height after this frame: on the surface, or falling towards it after leaving a lip.</summary>
     private float Settle(Vector3 position, float dt, out bool grounded)
     {
-        var surface = Ground?.HeightAt(position) ?? 0f;
+        var surface = Ground?.Invoke(position) ?? 0f;
         if (position.Y <= surface + 0.001f)
         {
             fallSpeed = 0f;

@@ -1,8 +1,12 @@
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.ReviveOffer;
+using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Skater;
 using Rollway.Game.Track;
 
@@ -35,11 +39,11 @@ public static class GamePlayScene
         stuntLoop.NumberOfRolls = assets.NumberOfLoops;
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop });
+        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, PlayedLevel.Of(GameManager.Instance));
 
         var canvas = UiFactory.CreateCanvas("Canvas");
         PlayPlayers.Build(controller, handler, assets, canvas);
-        var hud = PlayPanels.Build(canvas.Transform);
+        var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
         ConfigureRevive(revive, controller, handler, assets);
         hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
@@ -47,6 +51,16 @@ public static class GamePlayScene
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
         Traffic.TrafficPlay.Build(controller, handler, hud, assets);
+    }
+
+    /// <summary>The panels and HUD keep clear of the strip kept for the banner; the touch controls keep the whole window.</summary>
+    private static Transform SafeArea(Transform canvas)
+    {
+        var area = UiFactory.CreateElement("Safe Area", canvas);
+        area.Stretch();
+        var fit = area.GameObject.AddComponent<Rollway.Game.Ads.AdSafeArea>();
+        fit.ConformX = false;
+        return area.Transform;
     }
 
     private static void Configure(Vorn_GameController controller, PlayAssets assets)

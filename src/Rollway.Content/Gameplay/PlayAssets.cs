@@ -1,4 +1,5 @@
 using Rollway.Engine.Variables;
+using Rollway.Game.Ads;
 
 namespace Rollway.Content.Gameplay;
 
@@ -14,12 +15,8 @@ public sealed class PlayAssets
 
     private static PlayAssets? shared;
 
-    /// <summary>The process's one set; a test starts a fresh one as a new process would have.</summary>
-    public static PlayAssets Shared
-    {
-        get => shared ??= new PlayAssets();
-        set => shared = value;
-    }
+    /// <summary>The process's one set, made when first asked for.</summary>
+    public static PlayAssets Shared => shared ??= new PlayAssets();
 
     public IntVariable CollectedStar { get; } = new("CollectedStar");
     public IntVariable GtStuntCollectedStar { get; } = new("GtStuntCollectedStar");
@@ -41,8 +38,11 @@ public sealed class PlayAssets
     /// <summary>Where a respawn puts the skater: the level's start, then each checkpoint passed.</summary>
     public ObjectVariable CheckPoint { get; } = new("CheckPoint");
 
-    /// <summary>Whether a revive video may be offered; once one is watched it stays off for the process.</summary>
-    public BoolVariable IsRewardedAdAvailable { get; } = new("isRewardedAdAvailaible", initialValue: true);
+    /// <summary>
+    /// Whether a revive video may be offered: only with an ad network manager registered when the set is made (the
+    /// services object registers it before any play scene is built), and once one is watched never again in the process.
+    /// </summary>
+    public BoolVariable IsRewardedAdAvailable { get; } = new("isRewardedAdAvailaible", initialValue: AdNetworkRegistry.Registered is not null);
 
     public BoolEvent Dead { get; } = new("Dead");
     public BoolEvent CheckPointCollected { get; } = new("CheckPointCollected");
@@ -51,4 +51,7 @@ public sealed class PlayAssets
     public BoolEvent ShowRevivePanel { get; } = new("showRevivePanel");
     public BoolEvent OnRevive { get; } = new("OnRevive");
     public BoolEvent VideoAdCompleted { get; } = new("VideoAdCompleted");
+
+    /// <summary>The next <see cref="Shared"/> is a fresh set, as a new process would make; the start-up's reset calls it.</summary>
+    internal static void StartOver() => shared = null;
 }

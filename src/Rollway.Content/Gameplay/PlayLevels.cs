@@ -1,13 +1,17 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Content.Gameplay;
 
 /// <summary>
-/// Builds every level of the level list into the play scene, switched off, with its spawn points and finish gates,
-/// and describes them to the controller; the controller keeps the one being played and destroys the rest.
+/// Describes every level of the level list to the controller (objectives, timer, rewards, spawn points) and builds
+/// the world of the one being played, switched off until the controller starts it, with its finish gates. The others
+/// are never built: a level's world is the bulk of the load.
 /// </summary>
 public static class PlayLevels
 {
@@ -17,7 +21,8 @@ public static class PlayLevels
     public const string GtStuntSpawnParentName = "GtStunt Spawn Points";
     public const string FinishPointsName = "Finish Points";
 
-    public static void Build(Vorn_GameController controller, LevelCatalog catalog, LevelWiring wiring)
+    /// <summary>Builds the level list; <paramref name="played"/> names the level whose world is built (none in the modes without a level list).</summary>
+    public static void Build(Vorn_GameController controller, LevelCatalog catalog, LevelWiring wiring, PlayedLevel? played)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(catalog);
@@ -40,18 +45,27 @@ public static class PlayLevels
                 break;
             }
             var stunt = entry.Stunt is { } stuntName && stuntName != entry.Career ? LevelFileReader.Load(stuntName) ?? career : career;
-            levels.Add(BuildEntry(controller, finishPoints.Transform, number, career, stunt, wiring));
+            var world = played is { } p && p.Number == number ? (p.Stunt ? LevelWorld.Stunt : LevelWorld.Career) : LevelWorld.None;
+            levels.Add(BuildEntry(controller, finishPoints.Transform, number, career, stunt, wiring, world));
         }
         controller.Levels = [.. levels];
     }
 
-    private static Level_Data BuildEntry(Vorn_GameController controller, Transform finishPoints, int number, LevelFile career, LevelFile stunt, LevelWiring wiring)
+    private static Level_Data BuildEntry(Vorn_GameController controller, Transform finishPoints, int number, LevelFile career, LevelFile stunt, LevelWiring wiring, LevelWorld world)
     {
         var name = "Level " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var levelObject = LevelBuilder.Build(career, name, controller.LevelParent!.Transform, wiring);
-        levelObject.SetActive(false);
-        var stuntObject = LevelBuilder.Build(stunt, name, controller.GtStuntLevelParent!.Transform, wiring);
-        stuntObject.SetActive(false);
+        GameObject? levelObject = null;
+        GameObject? stuntObject = null;
+        if (world == LevelWorld.Career)
+        {
+            levelObject = LevelBuilder.Build(career, name, controller.LevelParent!.Transform, wiring);
+            levelObject.SetActive(false);
+        }
+        else if (world == LevelWorld.Stunt)
+        {
+            stuntObject = LevelBuilder.Build(stunt, name, controller.GtStuntLevelParent!.Transform, wiring);
+            stuntObject.SetActive(false);
+        }
 
         var objectivesHolder = new GameObject(name, finishPoints);
         var objectives = new Objectives_Info[career.Objectives.Count];
@@ -59,7 +73,7 @@ public static class PlayLevels
         {
             var objective = career.Objectives[i];
             GameObject? gate = null;
-            if (objective.Finish is { } finish)
+            if (world != LevelWorld.None && objective.Finish is { } finish)
             {
                 var isLast = i == objectives.Length - 1;
                 gate = MarkerPieces.ObjectiveGate(objectivesHolder.Transform, wiring.Materials, finish, (isLast ? "Finish " : "Objective ") + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), isLast);
@@ -84,6 +98,13 @@ public static class PlayLevels
             GiveReward = career.GiveReward,
             RewardLevels = [.. career.RewardBands.Select(RewardBand)],
         };
+    }
+
+    private enum LevelWorld
+    {
+        None,
+        Career,
+        Stunt,
     }
 
     private static Transform SpawnPoint(Transform parent, string name, PlacementEntry placement)

@@ -28,10 +28,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public RaylibMaterial Material => material;
 
-    public void Load()
+    public void Load(ShadowQuality shadows, bool hardwareCompare)
     {
         material = Raylib.LoadMaterialDefault();
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(shadows == ShadowQuality.High ? 9 : 1, hardwareCompare));
         if (!Raylib.IsShaderValid(shader))
         {
             Log.Error("The lit shader did not compile; surfaces are drawn flat.");
@@ -68,12 +68,15 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, fog, fogStartEndOn, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>The shadow map for this frame, or none (strength, on, texel size as given).</summary>
-    public void SetShadows(RaylibTexture? depth, Matrix4x4 lightMatrix, Vector3 strengthOnTexel)
+    /// <summary>
+    /// The shadow map for this frame (strength, on, texel size as given). The depth texture stays bound even on
+    /// frames that draw no shadows: the shader only skips reading it.
+    /// </summary>
+    public void SetShadows(RaylibTexture depth, Matrix4x4 lightMatrix, Vector3 strengthOnTexel)
     {
         if (!loaded)
             return;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth ?? default;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
         Raylib.SetShaderValueMatrix(shader, lightViewProjection, lightMatrix);
         Raylib.SetShaderValue(shader, shadow, strengthOnTexel, ShaderUniformDataType.Vec3);
     }

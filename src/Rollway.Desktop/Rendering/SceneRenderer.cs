@@ -23,22 +23,28 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly LitShader lit = new();
     private readonly ShadowMap shadowMap = new();
     private readonly StatsOverlay stats;
+    private readonly GraphicsSettings requested;
     private RaylibTexture white;
     private int frame;
     private int drawCalls;
     private int triangles;
 
-    public SceneRenderer(Runtime runtime, bool showStats = false)
+    public SceneRenderer(Runtime runtime, bool showStats = false, GraphicsSettings? graphics = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         this.runtime = runtime;
         stats = new StatsOverlay(showStats);
+        requested = graphics ?? GraphicsSettings.Automatic;
     }
+
+    /// <summary>The settings in use once loaded, with auto filled in from the renderer the machine reports.</summary>
+    public GraphicsSettings Graphics { get; private set; } = GraphicsSettings.Automatic;
 
     public void Load()
     {
-        lit.Load();
-        shadowMap.Load();
+        Graphics = requested.Resolve(GlInfo.IsSoftware(GlInfo.RendererName()));
+        shadowMap.Load(Graphics.Shadows);
+        lit.Load(Graphics.Shadows, shadowMap.HardwareCompare);
         white = new RaylibTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -105,10 +111,11 @@ public sealed class SceneRenderer : IFrameRenderer
         var light = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
         var fog = new Vector3(environment.FogStartDistance, environment.FogEndDistance, environment.Fog ? 1f : 0f);
         lit.SetFrame(toward, light, GlSpace.Rgb(environment.AmbientLight), GlSpace.Point(view.Position), GlSpace.Rgb(environment.FogColor), fog);
+        var depth = shadowMap.Depth.Id != 0 ? shadowMap.Depth : white;
         if (shadowed)
-            lit.SetShadows(shadowMap.Depth, shadowMap.LightViewProjection, new Vector3(sun!.ShadowStrength, 1f, ShadowMap.TexelSize));
+            lit.SetShadows(depth, shadowMap.LightViewProjection, new Vector3(sun!.ShadowStrength, 1f, shadowMap.TexelSize));
         else
-            lit.SetShadows(null, Matrix4x4.Identity, Vector3.Zero);
+            lit.SetShadows(depth, Matrix4x4.Identity, Vector3.Zero);
     }
 
     private void DrawItem(in DrawItem item)

@@ -31,15 +31,25 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>The lit surface program, built for the shadow lookup in use: one or nine taps, compared in the sampler or in the shader.</summary>
+    public static string LitFragment(int shadowTaps, bool hardwareCompare) =>
+        "#version 330\n"
+        + (hardwareCompare ? "#define HARDWARE_COMPARE\n" : "")
+        + (shadowTaps > 1 ? "#define SOFT_SHADOWS\n" : "")
+        + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
 
         uniform sampler2D texture0;
+        #ifdef HARDWARE_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 colDiffuse;
 
         uniform vec3 lightDirection;
@@ -56,6 +66,16 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
+        // 1 where the point at this depth sees the sun, 0 where something nearer to the sun covers it.
+        float sunlit(vec2 uv, float depth)
+        {
+        #ifdef HARDWARE_COMPARE
+            return texture(shadowMap, vec3(uv, depth));
+        #else
+            return depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
+        #endif
+        }
+
         float shadowAmount(vec3 normal)
         {
             if (shadow.y < 0.5 || receiveShadows == 0)
@@ -65,20 +85,22 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 0.0;
             float slope = 1.0 - clamp(dot(normal, -lightDirection), 0.0, 1.0);
-            float bias = 0.0006 + 0.0025 * slope;
+            float depth = p.z - (0.0006 + 0.0025 * slope);
+        #ifdef SOFT_SHADOWS
             float dark = 0.0;
             for (int x = -1; x <= 1; x++)
             {
                 for (int y = -1; y <= 1; y++)
-                {
-                    float nearest = texture(shadowMap, p.xy + vec2(x, y) * shadow.z).r;
-                    dark += p.z - bias > nearest ? 1.0 : 0.0;
-                }
+                    dark += 1.0 - sunlit(p.xy + vec2(x, y) * shadow.z, depth);
             }
+            dark /= 9.0;
+        #else
+            float dark = 1.0 - sunlit(p.xy, depth);
+        #endif
             // Fade out toward the edge of the mapped area instead of stopping on a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return dark / 9.0 * fade;
+            return dark * fade;
         }
 
         void main()

@@ -13,10 +13,10 @@ namespace Rollway.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    private const int Size = 2048;
     private const float Radius = 30f;
     private const float CasterReach = 60f;
 
+    private int size = 1;
     private uint framebuffer;
     private RaylibTexture depth;
     private Shader depthShader;
@@ -24,28 +24,47 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Matrix4x4 lightView;
     private Vector3 center;
 
+    /// <summary>Whether the map can be drawn this run (the quality asks for shadows and the driver can render depth).</summary>
     public bool Ready { get; private set; }
 
+    /// <summary>Whether the depth texture compares in the sampler; the lit shader is built to match.</summary>
+    public bool HardwareCompare { get; private set; }
+
+    /// <summary>
+    /// The depth texture, bound to the lit shader's shadow sampler on every frame, drawn or not: a sampler left with
+    /// nothing bound makes software drivers take a slow path for every pixel.
+    /// </summary>
     public RaylibTexture Depth => depth;
 
     /// <summary>World (raylib space) to the shadow map's clip space, in raylib's matrix layout.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    public static float TexelSize => 1f / Size;
+    public float TexelSize => 1f / size;
 
     public int DrawCalls { get; private set; }
 
-    public void Load()
+    public static int SizeFor(ShadowQuality quality) => quality switch
     {
-        framebuffer = Rlgl.LoadFramebuffer();
+        ShadowQuality.High => 2048,
+        ShadowQuality.Low => 1024,
+        _ => 1,
+    };
+
+    public void Load(ShadowQuality quality)
+    {
+        size = SizeFor(quality);
         depth = new RaylibTexture
         {
-            Id = Rlgl.LoadTextureDepth(Size, Size, false),
-            Width = Size,
-            Height = Size,
+            Id = Rlgl.LoadTextureDepth(size, size, false),
+            Width = size,
+            Height = size,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR32,
         };
+        HardwareCompare = depth.Id != 0 && GlInfo.EnableDepthCompare(depth.Id);
+        if (quality == ShadowQuality.Off)
+            return;
+        framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(framebuffer, depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         depthShader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
@@ -67,7 +86,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -128,7 +147,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         lightView = Raymath.MatrixLookAt(Vector3.Zero, direction, up);
         var focus = GlSpace.Point(view.Position + view.Forward * (Radius * 0.7f));
         var c = Raymath.Vector3Transform(focus, lightView);
-        var texel = 2f * Radius / Size;
+        var texel = 2f * Radius / size;
         center = new Vector3(MathF.Floor(c.X / texel) * texel, MathF.Floor(c.Y / texel) * texel, c.Z);
         LightViewProjection = Raymath.MatrixMultiply(lightView, Projection());
     }

@@ -28,7 +28,7 @@ public sealed partial class Animator : Behaviour
 
     public int ParameterCount => parameterCount;
 
-    internal int SystemSlot { get; set; } = -1;
+    internal int SystemSlot = -1;
 
     protected internal override void OnEnable() => AnimatorSystem.For(GameObject.Runtime).Add(this);
 
@@ -37,7 +37,6 @@ public sealed partial class Animator : Behaviour
     protected override void OnCloned()
     {
         SystemSlot = -1;
-        parameters = (Parameter[])parameters.Clone();
         indexById = new Dictionary<int, int>(indexById);
         reportedParameters = [];
         reportedEvents = [];

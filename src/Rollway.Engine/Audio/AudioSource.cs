@@ -95,7 +95,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    internal int PlayingSlot { get; set; } = -1;
+    internal int PlayingSlot = -1;
 
     internal bool HasVoice => voice != 0;
 

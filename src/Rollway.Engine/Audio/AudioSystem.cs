@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using Rollway.Engine.Collections;
 
 namespace Rollway.Engine.Audio;
 
@@ -8,12 +8,8 @@ namespace Rollway.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private static readonly ConditionalWeakTable<Runtime, AudioSystem> Systems = new();
-    private static Runtime? lastRuntime;
-    private static AudioSystem? lastSystem;
-
     private readonly Runtime runtime;
-    private readonly List<AudioSource> playing = new(64);
+    private readonly SlotList<AudioSource> playing = new(static s => ref s.PlayingSlot, 64);
     private readonly List<OneShot> oneShots = new(32);
     private readonly List<AudioMixer> transitions = new(4);
     private IAudioBackend backend = new NullAudioBackend();
@@ -21,11 +17,7 @@ public sealed class AudioSystem
     private bool paused;
     private int soundingVoices;
 
-    private AudioSystem(Runtime runtime)
-    {
-        this.runtime = runtime;
-        runtime.FrameEnded += Tick;
-    }
+    internal AudioSystem(Runtime runtime) => this.runtime = runtime;
 
     public static AudioSystem Current => For(Runtime.Current);
 
@@ -49,8 +41,8 @@ public sealed class AudioSystem
             if (paused == value)
                 return;
             paused = value;
-            for (var i = 0; i < playing.Count; i++)
-                playing[i].OnListenerPauseChanged(value);
+            for (var i = 0; i < playing.Slots; i++)
+                playing[i]?.OnListenerPauseChanged(value);
             for (var i = 0; i < oneShots.Count; i++)
                 OnOneShotPauseChanged(oneShots[i], value);
         }
@@ -66,20 +58,15 @@ public sealed class AudioSystem
     public static AudioSystem For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (ReferenceEquals(lastRuntime, runtime))
-            return lastSystem!;
-        var system = Systems.GetValue(runtime, static r => new AudioSystem(r));
-        lastRuntime = runtime;
-        lastSystem = system;
-        return system;
+        return runtime.Audio;
     }
 
     /// <summary>Hands playback to another backend (null: silence); what was playing starts again on the new one.</summary>
     public void SetBackend(IAudioBackend? next)
     {
         next ??= new NullAudioBackend();
-        for (var i = 0; i < playing.Count; i++)
-            playing[i].DropVoice(backend);
+        for (var i = 0; i < playing.Slots; i++)
+            playing[i]?.DropVoice(backend);
         for (var i = 0; i < oneShots.Count; i++)
         {
             if (oneShots[i].Voice != 0)
@@ -88,8 +75,8 @@ public sealed class AudioSystem
         oneShots.Clear();
         soundingVoices = 0;
         backend = next;
-        for (var i = 0; i < playing.Count; i++)
-            playing[i].Revoice();
+        for (var i = 0; i < playing.Slots; i++)
+            playing[i]?.Revoice();
     }
 
     internal int FrameCount => runtime.Time.FrameCount;
@@ -100,28 +87,9 @@ public sealed class AudioSystem
             transitions.Add(mixer);
     }
 
-    internal void AddPlaying(AudioSource source)
-    {
-        if (source.PlayingSlot >= 0)
-            return;
-        source.PlayingSlot = playing.Count;
-        playing.Add(source);
-    }
+    internal void AddPlaying(AudioSource source) => playing.Add(source);
 
-    internal void RemovePlaying(AudioSource source)
-    {
-        var slot = source.PlayingSlot;
-        if (slot < 0)
-            return;
-        var last = playing.Count - 1;
-        if (slot != last)
-        {
-            playing[slot] = playing[last];
-            playing[slot].PlayingSlot = slot;
-        }
-        playing.RemoveAt(last);
-        source.PlayingSlot = -1;
-    }
+    internal void RemovePlaying(AudioSource source) => playing.Remove(source);
 
     /// <summary>Asks for a sounding voice at this priority (lower numbers matter more), silencing a less important one if full.</summary>
     internal int StartVoice(AudioClip clip, bool loop, float gain, float pitch, int priority, bool holdPaused)
@@ -166,10 +134,10 @@ public sealed class AudioSystem
     private bool StealVoiceBelow(int priority)
     {
         AudioSource? weakest = null;
-        for (var i = 0; i < playing.Count; i++)
+        for (var i = 0; i < playing.Slots; i++)
         {
             var candidate = playing[i];
-            if (candidate.HasVoice && candidate.Priority > priority && (weakest is null || candidate.Priority > weakest.Priority))
+            if (candidate is not null && candidate.HasVoice && candidate.Priority > priority && (weakest is null || candidate.Priority > weakest.Priority))
                 weakest = candidate;
         }
         if (weakest is null)
@@ -178,7 +146,8 @@ public sealed class AudioSystem
         return true;
     }
 
-    private void Tick()
+    /// <summary>Keeps the books of one frame; the runtime calls it last in the frame.</summary>
+    internal void Tick()
     {
         var delta = runtime.Time.UnscaledDeltaTime;
         var frame = runtime.Time.FrameCount;
@@ -188,11 +157,11 @@ public sealed class AudioSystem
                 transitions.RemoveAt(i);
         }
 
-        for (var i = playing.Count - 1; i >= 0; i--)
-        {
-            if (i < playing.Count)
-                playing[i].Tick(delta, frame, listenerVolume, paused);
-        }
+        // A source that ends here leaves the list; one started here is first kept next frame.
+        var count = playing.Slots;
+        for (var i = 0; i < count; i++)
+            playing[i]?.Tick(delta, frame, listenerVolume, paused);
+        playing.Compact();
         TickOneShots(delta, frame);
         ReviveLoops();
         backend.Update();
@@ -227,10 +196,10 @@ public sealed class AudioSystem
     {
         if (soundingVoices >= backend.MaxVoices)
             return;
-        for (var i = 0; i < playing.Count && soundingVoices < backend.MaxVoices; i++)
+        for (var i = 0; i < playing.Slots && soundingVoices < backend.MaxVoices; i++)
         {
             var source = playing[i];
-            if (!source.HasVoice && source.Loop)
+            if (source is { HasVoice: false, Loop: true })
                 source.Revoice();
         }
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Rollway.Engine.Diagnostics;
 
 namespace Rollway.Engine.Input;
@@ -13,10 +12,6 @@ public sealed class InputMap
     public const int MaxPlayers = 4;
     public const float HeldThreshold = 0.5f;
     public const float StickDeadZone = 0.2f;
-
-    private static readonly ConditionalWeakTable<Runtime, InputMap> Maps = new();
-    private static Runtime? lastRuntime;
-    private static InputMap? lastMap;
 
     private readonly ActionBinding[] bindings;
     private readonly Dictionary<string, int> actionIds = new(StringComparer.Ordinal);
@@ -63,21 +58,11 @@ public sealed class InputMap
     /// <summary>Raised at the start of each sample, for backends to write the device states.</summary>
     public event Action? Polling;
 
-    /// <summary>The current runtime's map (made with the default table on first use).</summary>
+    /// <summary>The runtime's map.</summary>
     public static InputMap For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (ReferenceEquals(lastRuntime, runtime))
-            return lastMap!;
-        var map = Maps.GetValue(runtime, static r =>
-        {
-            var created = new InputMap(DefaultBindings.Table);
-            r.InputSample += created.Sample;
-            return created;
-        });
-        lastRuntime = runtime;
-        lastMap = map;
-        return map;
+        return runtime.Input;
     }
 
     /// <summary>The current runtime's player by number.</summary>

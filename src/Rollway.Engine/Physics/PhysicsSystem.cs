@@ -1,17 +1,14 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Rollway.Engine.Scenes;
 
 namespace Rollway.Engine.Physics;
 
 /// <summary>
 /// The physics of one runtime: a world per loaded scene, the settings they share (gravity, layer matrix, ignored
-/// pairs), and the hook that steps them on every fixed step. Made the first time anything physical wakes up.
+/// pairs); the runtime steps them on every fixed step, after the FixedUpdates.
 /// </summary>
 internal sealed class PhysicsSystem
 {
-    private static readonly ConditionalWeakTable<Runtime, PhysicsSystem> Systems = new();
-
     private readonly Runtime runtime;
     private readonly Dictionary<Scene, PhysicsWorld> byScene = new();
     private readonly List<PhysicsWorld> worlds = new(2);
@@ -21,10 +18,9 @@ internal sealed class PhysicsSystem
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private bool stepping;
 
-    private PhysicsSystem(Runtime runtime)
+    internal PhysicsSystem(Runtime runtime)
     {
         this.runtime = runtime;
-        runtime.PhysicsStep += Step;
         runtime.SceneDirector.SceneUnloaded += OnSceneUnloaded;
     }
 
@@ -45,7 +41,7 @@ internal sealed class PhysicsSystem
         }
     }
 
-    public static PhysicsSystem For(Runtime runtime) => Systems.GetValue(runtime, static r => new PhysicsSystem(r));
+    public static PhysicsSystem For(Runtime runtime) => runtime.Physics;
 
     public void Register(Rigidbody rigidbody) => WorldFor(rigidbody.GameObject.Scene)?.Register(rigidbody);
 
@@ -128,7 +124,7 @@ internal sealed class PhysicsSystem
         return byScene.TryGetValue(scene, out var world) ? world : null;
     }
 
-    private void Step(float dt)
+    internal void Step(float dt)
     {
         stepping = true;
         try

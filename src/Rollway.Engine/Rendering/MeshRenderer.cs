@@ -90,7 +90,7 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    internal int WorldSlot { get; set; } = -1;
+    internal int WorldSlot = -1;
 
     protected internal override void OnEnable() => RenderWorld.Of(this).Add(this);
 
@@ -103,8 +103,7 @@ public sealed class MeshRenderer : Component
     {
         WorldSlot = -1;
         filter = null;
-        // The copy gets its own array; if the original had its own materials, the copy makes its own on first use too.
-        sharedMaterials = (Material?[])sharedMaterials.Clone();
+        // If the original had its own materials, the copy makes its own on first use too.
         materialsInstanced = false;
     }
 

@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using Rollway.Engine.Collections;
 using Rollway.Engine.Scenes;
 
 namespace Rollway.Engine.Rendering;
@@ -9,16 +9,14 @@ namespace Rollway.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<Runtime, RenderWorld> Worlds = new();
-
-    private readonly List<MeshRenderer> renderers = new(256);
+    private readonly SlotList<MeshRenderer> renderers = new(static r => ref r.WorldSlot, 256);
     private readonly List<Camera> cameras = new(4);
     private readonly List<Light> lights = new(2);
     private readonly List<TrailEffect> trails = new(8);
     private readonly List<ConfettiBurst> confetti = new(4);
     private readonly List<BlobShadow> shadows = new(16);
 
-    private RenderWorld(Runtime runtime)
+    internal RenderWorld(Runtime runtime)
     {
         runtime.SceneDirector.SceneUnloaded += OnSceneUnloaded;
     }
@@ -27,7 +25,8 @@ public sealed class RenderWorld
 
     public RenderEnvironment Environment { get; } = new();
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    /// <summary>The enabled renderers, in the order they were enabled.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Compacted();
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
@@ -59,34 +58,18 @@ public sealed class RenderWorld
     public static RenderWorld For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return Worlds.GetValue(runtime, static r => new RenderWorld(r));
+        return runtime.RenderWorld;
     }
 
     internal static RenderWorld Of(Component component) => For(component.GameObject.Runtime);
 
-    // Renderers come and go by the thousand with level pieces, so they swap out in constant time; order does not matter for them.
-    internal void Add(MeshRenderer renderer)
-    {
-        if (renderer.WorldSlot >= 0)
-            return;
-        renderer.WorldSlot = renderers.Count;
-        renderers.Add(renderer);
-    }
+    // Renderers come and go by the thousand with level pieces, so they come and go in constant time.
+    internal void Add(MeshRenderer renderer) => renderers.Add(renderer);
 
-    internal void Remove(MeshRenderer renderer)
-    {
-        var slot = renderer.WorldSlot;
-        if (slot < 0)
-            return;
-        var last = renderers.Count - 1;
-        if (slot != last)
-        {
-            renderers[slot] = renderers[last];
-            renderers[slot].WorldSlot = slot;
-        }
-        renderers.RemoveAt(last);
-        renderer.WorldSlot = -1;
-    }
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+
+    /// <summary>Closes the holes removed renderers left; the runtime calls it at the end of every frame.</summary>
+    internal void Compact() => renderers.Compact();
 
     internal void Add(Camera camera) => AddOnce(cameras, camera);
 

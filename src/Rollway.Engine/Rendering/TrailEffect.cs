@@ -114,11 +114,7 @@ public sealed class TrailEffect : Component
         headLive = false;
     }
 
-    protected override void OnCloned()
-    {
-        points = new TrailPoint[points.Length];
-        Clear();
-    }
+    protected override void OnCloned() => Clear();
 
     private void Push(TrailPoint point)
     {

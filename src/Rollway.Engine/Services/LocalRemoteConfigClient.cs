@@ -86,7 +86,7 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
 
     private Dictionary<string, RemoteValue>? Load()
     {
-        if (options.Offline)
+        if (options.IsOffline)
         {
             Log.Warning("Remote configuration fetch failed: no network.");
             return null;

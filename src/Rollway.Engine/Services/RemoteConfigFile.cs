@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rollway.Engine.Storage;
 
 namespace Rollway.Engine.Services;
 
@@ -6,7 +7,7 @@ namespace Rollway.Engine.Services;
 internal static class RemoteConfigFile
 {
     /// <summary>Larger than any real configuration; a bigger file is damage, not data.</summary>
-    private const long MaxBytes = 1 << 20;
+    private const int MaxBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions DocumentOptions = new()
     {
@@ -18,19 +19,17 @@ internal static class RemoteConfigFile
     /// <summary>Adds the file's values to <paramref name="into"/>, later keys replacing earlier ones. Returns the problem, or null.</summary>
     public static string? ReadInto(string path, Dictionary<string, RemoteValue> into)
     {
-        byte[] bytes;
-        try
+        var read = BoundedFile.Read(path, MaxBytes);
+        switch (read.Outcome)
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes)
-                return $"it is larger than {MaxBytes} bytes";
-            bytes = File.ReadAllBytes(path);
+            case FileReadOutcome.Missing:
+                return "it cannot be read: it does not exist";
+            case FileReadOutcome.TooLarge:
+                return read.Problem;
+            case FileReadOutcome.Unreadable:
+                return "it cannot be read: " + read.Problem;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "it cannot be read: " + e.Message;
-        }
-        return Parse(bytes, into);
+        return Parse(read.Bytes, into);
     }
 
     public static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, RemoteValue> into)

@@ -11,4 +11,9 @@ public sealed record RemoteConfigOptions
 
     /// <summary>Every fetch fails as if the device had no network.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>When set, fetches fail while it says the device cannot reach the network.</summary>
+    public IReachability? Reachability { get; init; }
+
+    internal bool IsOffline => Offline || Reachability?.Reachability == NetworkReachability.NotReachable;
 }

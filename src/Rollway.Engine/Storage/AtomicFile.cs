@@ -4,35 +4,31 @@ namespace Rollway.Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash or a failed write at any moment leaves either the old contents or the new,
-/// never a mix: the data goes to a temporary file beside the target, reaches the disk, and is then renamed over it.
+/// never a mix: the data goes to a temporary file beside the target, reaches the disk, is renamed over it, and the
+/// folder is flushed so the rename itself survives a power cut.
 /// </summary>
 public static class AtomicFile
 {
+    private const string TempMarker = ".tmp-";
+    private const int TempIdLength = 32;
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte order mark.</summary>
-    public static void WriteAllText(string path, string text, string? backupPath = null)
+    public static void WriteAllText(string path, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        WriteAllBytes(path, Utf8NoBom.GetBytes(text), backupPath);
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text));
     }
 
-    /// <summary>
-    /// Writes <paramref name="data"/> to <paramref name="path"/>, creating its folder if needed. With a
-    /// <paramref name="backupPath"/>, the previous contents (if any) are first copied there, also atomically.
-    /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath = null) =>
-        WriteAllBytes(path, data, backupPath, wrapStream: null);
+    /// <summary>Writes <paramref name="data"/> to <paramref name="path"/>, creating its folder if needed.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data) => WriteAllBytes(path, data, wrapStream: null);
 
     /// <param name="wrapStream">Lets tests put a stream between the writer and the temporary file, e.g. one that fails half-way.</param>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, string? backupPath, Func<Stream, Stream>? wrapStream)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data, Func<Stream, Stream>? wrapStream)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var target = Path.GetFullPath(path);
-        var backup = backupPath is null ? null : Path.GetFullPath(backupPath);
-        if (backup is not null && string.Equals(backup, target, StringComparison.Ordinal))
-            throw new ArgumentException("The backup must not be the file itself.", nameof(backupPath));
-
         var folder = Path.GetDirectoryName(target);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
@@ -41,8 +37,6 @@ public static class AtomicFile
         try
         {
             WriteDurably(temp, data, wrapStream);
-            if (backup is not null && File.Exists(target))
-                CopyAtomically(target, backup);
             File.Move(temp, target, overwrite: true);
         }
         catch
@@ -50,35 +44,52 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        if (!string.IsNullOrEmpty(folder) && !OperatingSystem.IsWindows())
+            UnixFiles.FlushFolder(folder);
     }
 
-    private static void CopyAtomically(string source, string destination)
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="path"/> left behind when the process died mid-write.
+    /// Only names this class makes are touched. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemps(string path)
     {
-        var folder = Path.GetDirectoryName(destination);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-
-        var temp = TempNameFor(destination);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target);
+        if (string.IsNullOrEmpty(folder) || FileKinds.Of(folder) != FileKind.Directory)
+            return 0;
+        var prefix = Path.GetFileName(target) + TempMarker;
+        var removed = 0;
         try
         {
-            using (var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var output = CreateTemp(temp))
+            foreach (var candidate in Directory.EnumerateFiles(folder, prefix + "*"))
             {
-                input.CopyTo(output);
-                output.Flush(flushToDisk: true);
+                if (IsTempName(Path.GetFileName(candidate), prefix) && TryDelete(candidate))
+                    removed++;
             }
-            File.Move(temp, destination, overwrite: true);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
-            throw;
         }
+        return removed;
+    }
+
+    private static bool IsTempName(string name, string prefix)
+    {
+        if (name.Length != prefix.Length + TempIdLength || !name.StartsWith(prefix, StringComparison.Ordinal))
+            return false;
+        foreach (var c in name.AsSpan(prefix.Length))
+        {
+            if (!char.IsAsciiHexDigitLower(c))
+                return false;
+        }
+        return true;
     }
 
     private static void WriteDurably(string temp, ReadOnlySpan<byte> data, Func<Stream, Stream>? wrapStream)
     {
-        using var file = CreateTemp(temp);
+        using var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.None);
         var writer = wrapStream?.Invoke(file) ?? file;
         try
         {
@@ -93,16 +104,14 @@ public static class AtomicFile
         }
     }
 
-    private static FileStream CreateTemp(string temp) =>
-        new(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 4096, FileOptions.None);
+    private static string TempNameFor(string target) => target + TempMarker + Guid.NewGuid().ToString("N");
 
-    private static string TempNameFor(string target) => target + ".tmp-" + Guid.NewGuid().ToString("N");
-
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (IOException)
         {
@@ -110,5 +119,6 @@ public static class AtomicFile
         catch (UnauthorizedAccessException)
         {
         }
+        return false;
     }
 }

@@ -4,15 +4,22 @@ namespace Rollway.Engine.Storage;
 
 /// <summary>
 /// Small persistent settings: whole numbers, floats and texts by key. Each key holds one type; reading it as
-/// another type gives the default. Every change is written to the file at once. Problems with the file are
-/// logged as warnings and never thrown: settings must not stop the game from starting or running.
+/// another type gives the default. Every change is written to the file at once, or once at the end of a
+/// <see cref="Batch"/>. Problems with the file are logged as warnings and never thrown: settings must not stop the
+/// game from starting or running. A file that cannot be read at all is never written over.
 /// </summary>
 public sealed class KeyValueStore
 {
     public const string DefaultFileName = "settings.json";
 
+    /// <summary>Far beyond any real settings file; a larger one is damage.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly KeyValueEntries entries = new();
     private readonly Lock gate = new();
+    private int batchDepth;
+    private bool pendingWrite;
+    private bool readOnly;
 
     /// <param name="filePath">The settings file, read now if it exists; null keeps the values in memory only.</param>
     public KeyValueStore(string? filePath)
@@ -24,6 +31,9 @@ public sealed class KeyValueStore
 
     /// <summary>The full path of the file, or null for a store that never touches the disk.</summary>
     public string? FilePath { get; }
+
+    /// <summary>How many times this store replaced its file.</summary>
+    public int FileWrites { get; private set; }
 
     /// <summary>A store over <see cref="DefaultFileName"/> in <paramref name="dataFolder"/>.</summary>
     public static KeyValueStore InFolder(string dataFolder)
@@ -121,22 +131,48 @@ public sealed class KeyValueStore
             Persist();
     }
 
+    /// <summary>
+    /// Holds back writes until the returned scope is disposed, then writes the file once if anything changed: many
+    /// settings changed together cost one replacement of the file. Scopes nest.
+    /// </summary>
+    public BatchScope Batch()
+    {
+        lock (gate)
+            batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private void EndBatch()
+    {
+        lock (gate)
+        {
+            if (batchDepth == 0)
+                return;
+            batchDepth--;
+            if (batchDepth == 0 && pendingWrite)
+                Persist();
+        }
+    }
+
     private void Load(string path)
     {
-        byte[] bytes;
-        try
+        AtomicFile.RemoveStaleTemps(path);
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        switch (read.Outcome)
         {
-            if (!File.Exists(path))
+            case FileReadOutcome.Missing:
                 return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Couldn't read the settings file {path} ({e.Message}); starting with default settings.");
-            return;
+            case FileReadOutcome.Unreadable:
+                // Nothing is known of what it holds, so it is not ours to replace.
+                readOnly = true;
+                Log.Warning($"Couldn't read the settings file {path} ({read.Problem}); starting with default settings, and changes are kept until the game closes.");
+                return;
+            case FileReadOutcome.TooLarge:
+                Log.Warning($"The settings file {path} is damaged ({read.Problem}); starting with default settings.");
+                return;
         }
 
-        var problem = KeyValueJson.Read(bytes, entries);
+        var problem = KeyValueJson.Read(read.Bytes, entries);
         if (problem is null)
             return;
         var kept = entries.Count;
@@ -151,15 +187,32 @@ public sealed class KeyValueStore
     // Called with the gate held, so writes reach the file in the order the changes were made.
     private void Persist()
     {
-        if (FilePath is null)
+        if (FilePath is null || readOnly)
             return;
+        if (batchDepth > 0)
+        {
+            pendingWrite = true;
+            return;
+        }
+        pendingWrite = false;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, KeyValueJson.Write(entries));
+            FileWrites++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Couldn't save the settings to {FilePath} ({e.Message}); changes are kept until the game closes.");
         }
+    }
+
+    /// <summary>Ends a <see cref="Batch"/>; a value type so batching allocates nothing.</summary>
+    public readonly struct BatchScope : IDisposable
+    {
+        private readonly KeyValueStore? store;
+
+        internal BatchScope(KeyValueStore store) => this.store = store;
+
+        public void Dispose() => store?.EndBatch();
     }
 }

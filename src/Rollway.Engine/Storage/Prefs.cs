@@ -37,4 +37,7 @@ public static class Prefs
     public static void DeleteAll() => store.DeleteAll();
 
     public static void Save() => store.Save();
+
+    /// <summary>Many settings changed together reach the file in one write when the scope ends.</summary>
+    public static KeyValueStore.BatchScope Batch() => store.Batch();
 }

@@ -1,23 +1,14 @@
-using System.Runtime.CompilerServices;
 using Rollway.Engine.Scenes;
 
 namespace Rollway.Engine.Tweening;
 
-/// <summary>The tweens of one runtime, advanced once a frame at the runtime's tween step.</summary>
+/// <summary>The tweens of one runtime, advanced once a frame by the runtime after the routines.</summary>
 public sealed class TweenEngine
 {
-    private static readonly ConditionalWeakTable<Runtime, TweenEngine> Engines = new();
-    private static Runtime? lastRuntime;
-    private static TweenEngine? lastEngine;
-
     private readonly Runtime runtime;
     private readonly List<Tween> tweens = new(128);
 
-    private TweenEngine(Runtime runtime)
-    {
-        this.runtime = runtime;
-        runtime.TweenStep += Step;
-    }
+    internal TweenEngine(Runtime runtime) => this.runtime = runtime;
 
     public static TweenEngine Current => For(Runtime.Current);
 
@@ -38,12 +29,7 @@ public sealed class TweenEngine
     public static TweenEngine For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (ReferenceEquals(lastRuntime, runtime))
-            return lastEngine!;
-        var engine = Engines.GetValue(runtime, static r => new TweenEngine(r));
-        lastRuntime = runtime;
-        lastEngine = engine;
-        return engine;
+        return runtime.Tweens;
     }
 
     /// <summary>Takes a new tween; it first advances in the frame after this one's tween step.</summary>
@@ -106,7 +92,7 @@ public sealed class TweenEngine
         return killed;
     }
 
-    private void Step()
+    internal void Step()
     {
         var time = runtime.Time;
         var frame = time.FrameCount;

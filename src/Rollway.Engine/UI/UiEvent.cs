@@ -1,69 +1,30 @@
-using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Variables;
 
 namespace Rollway.Engine.UI;
 
 /// <summary>
 /// The listeners of a control's action (a button's click). A listener that throws is logged and the others still run;
-/// listeners added or removed while it runs take effect from the next call.
+/// listeners may be added and removed while it runs.
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> listeners = new(2);
-    private Action[] snapshot = [];
-    private bool changed;
+    private ListenerList<Action> listeners = new();
 
     public int ListenerCount => listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        listeners.Add(listener);
-        changed = true;
-    }
+    public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes the most recently added copy of the listener; nothing happens if it is not there.</summary>
     public void RemoveListener(Action listener)
     {
-        var index = listeners.LastIndexOf(listener);
-        if (index < 0)
-            return;
-        listeners.RemoveAt(index);
-        changed = true;
+        if (listener is not null)
+            listeners.Remove(listener);
     }
 
-    public void RemoveAllListeners()
-    {
-        listeners.Clear();
-        changed = true;
-    }
+    public void RemoveAllListeners() => listeners.Clear();
 
-    public void Invoke()
-    {
-        if (changed)
-        {
-            snapshot = listeners.ToArray();
-            changed = false;
-        }
-        var current = snapshot;
-        for (var i = 0; i < current.Length; i++)
-        {
-            try
-            {
-                current[i]();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"A UI listener failed: {e}");
-            }
-        }
-    }
+    public void Invoke() => listeners.Raise(0, static (listener, _) => listener(), "a UI event");
 
     /// <summary>The same listeners in a list of their own, for a cloned control.</summary>
-    internal UiEvent Copy()
-    {
-        var copy = new UiEvent();
-        copy.listeners.AddRange(listeners);
-        copy.changed = true;
-        return copy;
-    }
+    internal UiEvent Copy() => new() { listeners = listeners.Copy() };
 }

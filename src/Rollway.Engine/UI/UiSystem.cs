@@ -1,26 +1,20 @@
-using System.Runtime.CompilerServices;
 using Rollway.Engine.Scenes;
 
 namespace Rollway.Engine.UI;
 
 /// <summary>
 /// The interface of one runtime: its enabled canvases in drawing order, its selectables, its event system and the
-/// font metrics texts are laid out with. The event system acts on pointer and keys right after input is sampled.
+/// font metrics texts are laid out with. The runtime has the event system act on pointer and keys at the start of
+/// each frame's input, before the input map samples its actions.
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<Runtime, UiSystem> Systems = new();
-
     private readonly List<Canvas> canvases = new(8);
     private readonly List<Selectable> selectables = new(32);
     private int enableSequence;
     private bool canvasesSorted = true;
 
-    private UiSystem(Runtime runtime)
-    {
-        EventSystem = new EventSystem(this);
-        runtime.InputSample += EventSystem.Process;
-    }
+    internal UiSystem() => EventSystem = new EventSystem(this);
 
     public static UiSystem Current => For(Runtime.Current);
 
@@ -44,7 +38,7 @@ public sealed class UiSystem
     public static UiSystem For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return Systems.GetValue(runtime, static r => new UiSystem(r));
+        return runtime.Ui;
     }
 
     internal static UiSystem For(GameObject gameObject) => For(gameObject.Runtime);

@@ -1,7 +1,7 @@
 namespace Rollway.Engine.Variables;
 
 /// <summary>A named event with a true/false argument, held as an asset ("Dead", "OnRevive", "VideoAdCompleted"...).</summary>
-public sealed class BoolEvent(string name)
+public sealed class BoolEvent(string name) : IGameEvent<Action<bool>>
 {
     private readonly ListenerList<Action<bool>> listeners = new();
 

@@ -1,7 +1,7 @@
 namespace Rollway.Engine.Variables;
 
 /// <summary>A named event held as an asset: whoever raises it reaches every listener registered at that moment.</summary>
-public sealed class GameEvent(string name)
+public sealed class GameEvent(string name) : IGameEvent<Action>
 {
     private readonly ListenerList<Action> listeners = new();
 

@@ -3,8 +3,10 @@ using Rollway.Engine.Diagnostics;
 namespace Rollway.Engine.Variables;
 
 /// <summary>
-/// Callbacks in the order they were added. A callback may add or remove callbacks, or raise the same list again,
-/// while the list is being raised; one that throws is logged and the rest still run.
+/// Callbacks in the order they were added: the one rule for every event, response and change notification.
+/// A callback may add or remove callbacks, or raise the same list again, while the list is being raised: one added
+/// then is first called at the next raise, one removed then is not called again. One that throws is logged and the
+/// rest still run.
 /// </summary>
 internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
 {
@@ -32,10 +34,11 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         items.Add(callback);
     }
 
+    /// <summary>Removes the most recently added copy of the callback; false when it is not there.</summary>
     public bool Remove(TDelegate callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var index = items.IndexOf(callback);
+        var index = items.LastIndexOf(callback);
         if (index < 0)
             return false;
         if (raising > 0)

@@ -45,6 +45,6 @@ public static class AdNetworkRegistry
         return found;
     }
 
-    /// <summary>Only tests start over.</summary>
+    /// <summary>Back to a process that has none registered; the start-up's reset calls it.</summary>
     internal static void Forget() => registered = null;
 }

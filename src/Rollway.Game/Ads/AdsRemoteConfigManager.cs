@@ -1,9 +1,8 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Storage;
 
 namespace Rollway.Game.Ads;
-
-#pragma warning disable CA1051 // the switches are read directly by every reader
 
 /// <summary>
 /// The remote switches of ads and offers: where interstitials may appear, whether banners and app-open ads show,
@@ -152,6 +151,8 @@ public sealed partial class AdsRemoteConfigManager : Behaviour
 
     public void UpdateAdsPrefValues()
     {
+        // One write of the settings file for the whole set, not one per key.
+        using var batch = Prefs.Batch();
         _BannerShow = BannerShow;
         _HideAllAds = HideAllAds;
         _MainMenu = MainMenu;
@@ -234,7 +235,7 @@ public sealed partial class AdsRemoteConfigManager : Behaviour
 
     public static bool ConvertIntToBool(int value) => value != 0;
 
-    /// <summary>Only tests start over.</summary>
+    /// <summary>Back to a process that has none registered; the start-up's reset calls it.</summary>
     internal static void Forget() => instance = null;
 
     private static int AtLeastOne(int value, int fallback) => value >= 1 ? value : fallback;

@@ -1,9 +1,9 @@
+using Rollway.Engine.Scenes;
+
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
-
 /// <summary>The skater's animator and the names of the parameters its animation offers.</summary>
-public sealed class Animation
+public sealed class Animation : ICopyOnClone
 {
     public Rollway.Engine.Animation.Animator? animator;
     public string ForwardParameter = "Forward";
@@ -23,12 +23,4 @@ public sealed class Animation
     public string SkateCrouchID = "SkateCrouchID";
     public string Boosting = "Boosting";
     public AnimationSmoothness smoothness = new();
-
-    internal Animation Copy()
-    {
-        var copy = (Animation)MemberwiseClone();
-        copy.animator = null;
-        copy.smoothness = smoothness.Copy();
-        return copy;
-    }
 }

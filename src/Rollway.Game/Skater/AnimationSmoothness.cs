@@ -1,9 +1,9 @@
+using Rollway.Engine.Scenes;
+
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
-
 /// <summary>Damping times, in seconds, of the skater's damped animator floats.</summary>
-public sealed class AnimationSmoothness
+public sealed class AnimationSmoothness : ICopyOnClone
 {
     public float MovementSmoothness = 0.1f;
     public float TurnSmoothness = 0.1f;
@@ -11,6 +11,4 @@ public sealed class AnimationSmoothness
     public float BoostSmoothness = 0.1f;
     public float CrouchSmoothness = 0.1f;
     public float StuntSmoothness = 0.1f;
-
-    internal AnimationSmoothness Copy() => (AnimationSmoothness)MemberwiseClone();
 }

@@ -1,11 +1,10 @@
+using Rollway.Engine.Scenes;
 using Rollway.Game.Util;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
-
 /// <summary>The skater's five sounds.</summary>
-public sealed class Audios
+public sealed class Audios : ICopyOnClone
 {
     public Sounds SkateRight = new();
     public Sounds SkateLeft = new();

@@ -1,13 +1,13 @@
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
 #pragma warning disable CA1002 // designers fill and the design-time buttons refill this list in place
 
 /// <summary>How the skater turns, meets the ground, jumps, falls and boosts, and the boost's running timers.</summary>
-public sealed class Movement
+public sealed class Movement : ICopyOnClone
 {
     /// <summary>Degrees of yaw per physics step at full turn input.</summary>
     public float turnSpeed = 2f;
@@ -24,11 +24,4 @@ public sealed class Movement
     public float CurrentBoostReloadTime;
     public List<TrailEffect> feetRenderer = [];
     public int NumberofStunts = 4;
-
-    internal Movement Copy()
-    {
-        var copy = (Movement)MemberwiseClone();
-        copy.feetRenderer = [];
-        return copy;
-    }
 }

@@ -2,9 +2,13 @@ namespace Rollway.Game.Skater;
 
 public sealed partial class SkatingController
 {
+    /// <summary>True from <see cref="Dead"/> until <see cref="Revive"/>: whatever holds the skater must not hand control back.</summary>
+    public bool HasFallen { get; private set; }
+
     /// <summary>Ends control: the body stops being moved by physics and the animation falls.</summary>
     public void Dead()
     {
+        HasFallen = true;
         canControl = false;
         if (body is { IsDestroyed: false })
             body.IsKinematic = true;
@@ -22,6 +26,7 @@ public sealed partial class SkatingController
     /// <summary>Restores control; offered to the scene's event and button bindings.</summary>
     public void Revive()
     {
+        HasFallen = false;
         canControl = true;
         if (body is { IsDestroyed: false })
             body.IsKinematic = false;

@@ -3,11 +3,9 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Scenes;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 
 namespace Rollway.Game.Skater;
-
-#pragma warning disable CA1051 // designer-set and designer-visible fields, in the designers' order
 
 /// <summary>
 /// The skater: turns the player's input into motion on its skates' wheels, steers by yaw, keeps to the ground,
@@ -66,18 +64,6 @@ public sealed partial class SkatingController : Behaviour
     private int skateCrouchIdHash;
     private int boostingHash;
 
-    private bool childrenToRebind;
-
-    protected override void Awake()
-    {
-        if (childrenToRebind)
-        {
-            PopulateWheels();
-            PopulateRenderer();
-            childrenToRebind = false;
-        }
-    }
-
     protected override void Start()
     {
         gameController = Objects.FindObjectOfType<Vorn_GameController>();
@@ -118,21 +104,6 @@ public sealed partial class SkatingController : Behaviour
         SelectStunt();
         speed = body.Velocity.LengthSquared();
         DriveWheels();
-    }
-
-    // A copy's records would otherwise be the original's, and its wheel and trail lists would name the original's parts.
-    protected override void OnCloned()
-    {
-        Skates = new Wheels
-        {
-            MaxSpeed = Skates.MaxSpeed,
-            MotorTorque = Skates.MotorTorque,
-            BrakeTorque = Skates.BrakeTorque,
-        };
-        Movement = Movement.Copy();
-        InputValue = new Axis();
-        Animations = Animations.Copy();
-        childrenToRebind = true;
     }
 
     public void ResetInput() => InputValue.Clear();

@@ -1,12 +1,12 @@
 using Rollway.Engine.Physics;
+using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
 #pragma warning disable CA1002 // designers fill and the design-time buttons refill this list in place
 
 /// <summary>The skates: the speed limit and the torques that drive and brake their wheels.</summary>
-public sealed class Wheels
+public sealed class Wheels : ICopyOnClone
 {
     /// <summary>Compared with the squared velocity, not with its length.</summary>
     public float MaxSpeed = 60f;

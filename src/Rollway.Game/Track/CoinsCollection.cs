@@ -3,11 +3,10 @@ using System.Numerics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-visible fields, in the designers' order
 #pragma warning disable CA1002 // the list of taken coins is the designers' view of this component's state
 
 /// <summary>On the skater: picks up coins (counted in every mode) and shows the points markers it passes.</summary>

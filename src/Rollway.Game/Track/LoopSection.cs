@@ -7,8 +7,6 @@ using Rollway.Game.Skater;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>
 /// On the volume at a loop's way in. A skater arriving fast enough is carried round the loop, losing and regaining
 /// speed as it climbs and falls, and let go at the way out heading on; the completed loop is reported as a stunt.
@@ -42,7 +40,8 @@ public sealed class LoopSection : PhysicsEvent.TriggerEvent
     {
         if (rider is null)
             return;
-        if (rider.IsDestroyed || rider.body is not { IsDestroyed: false } body || LoopFrame is null)
+        // A skater that fell on the way round stays fallen: it is dropped, never let go with control.
+        if (rider.IsDestroyed || rider.HasFallen || rider.body is not { IsDestroyed: false } body || LoopFrame is null)
         {
             rider = null;
             return;

@@ -18,6 +18,33 @@ public class ComponentQueryTests
         public int Speed;
     }
 
+    private sealed class Tuning : ICopyOnClone
+    {
+        public float Grip = 1f;
+        public Limits Limits = new();
+        public Wheel? Driven;
+        public List<Limits> Gears = [];
+    }
+
+    private sealed class Limits : ICopyOnClone
+    {
+        public float Top = 10f;
+    }
+
+    private sealed class Paint
+    {
+        public float Gloss = 0.5f;
+    }
+
+    private sealed class Rig : Behaviour
+    {
+        public Tuning Tuning = new();
+        public Tuning? SameTuning;
+        public Tuning[] Spares = [];
+        public Paint Paint = new();
+        public readonly List<Wheel> Fitted = [];
+    }
+
     [Fact]
     public void Components_are_found_in_self_children_and_parents()
     {
@@ -81,5 +108,43 @@ public class ComponentQueryTests
         Assert.Same(wheel, c.Spare[0]); // the original is untouched
         Assert.Same(outside, cc.Outside); // references outside the hierarchy stay as they are
         Assert.False(copy.Transform.Find("Hidden")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Clone_gives_the_copy_its_own_records_all_the_way_down_and_shares_the_rest()
+    {
+        var car = new GameObject("Car");
+        var wheel = new GameObject("Wheel", car.Transform).AddComponent<Wheel>();
+        var rig = car.AddComponent<Rig>();
+        var trailer = new GameObject("Trailer", car.Transform).AddComponent<Rig>();
+        rig.Tuning.Driven = wheel;
+        rig.Tuning.Gears.Add(rig.Tuning.Limits);
+        rig.SameTuning = rig.Tuning;
+        rig.Spares = [new Tuning { Grip = 2f }];
+        rig.Fitted.Add(wheel);
+        trailer.Tuning = rig.Tuning;
+
+        var copy = Objects.Instantiate(car);
+        var cr = copy.GetComponent<Rig>()!;
+        var ct = copy.Transform.Find("Trailer")!.GameObject.GetComponent<Rig>()!;
+        var copiedWheel = copy.Transform.Find("Wheel")!.GameObject.GetComponent<Wheel>();
+
+        Assert.NotSame(rig.Tuning, cr.Tuning);
+        Assert.NotSame(rig.Tuning.Limits, cr.Tuning.Limits);
+        Assert.NotSame(rig.Tuning.Gears, cr.Tuning.Gears);
+        Assert.NotSame(rig.Spares[0], cr.Spares[0]);
+        Assert.NotSame(rig.Fitted, cr.Fitted);
+        Assert.Equal((1f, 10f, 2f), (cr.Tuning.Grip, cr.Tuning.Limits.Top, cr.Spares[0].Grip));
+        Assert.Same(copiedWheel, cr.Tuning.Driven); // a record's scene references follow the copy
+        Assert.Same(copiedWheel, cr.Fitted[0]);
+        // a record held twice in the hierarchy is copied once
+        Assert.Same(cr.Tuning, cr.SameTuning);
+        Assert.Same(cr.Tuning, ct.Tuning);
+        Assert.Same(cr.Tuning.Limits, cr.Tuning.Gears[0]);
+        Assert.Same(rig.Paint, cr.Paint); // unmarked classes are shared like any asset
+
+        cr.Tuning.Limits.Top = 20f;
+        Assert.Equal(10f, rig.Tuning.Limits.Top);
+        Assert.Same(wheel, rig.Tuning.Driven);
     }
 }

@@ -166,6 +166,28 @@ public class LifecycleTests
         Assert.Contains("C:OnDestroy", journal);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_destroyed_with_its_object_in_the_same_frame_is_torn_down_once(bool componentFirst)
+    {
+        var go = new GameObject("G");
+        var r = Add(go, "G");
+        rt.Step();
+        journal.Clear();
+
+        if (componentFirst)
+            Objects.Destroy(r);
+        Objects.Destroy(go);
+        if (!componentFirst)
+            Objects.Destroy(r);
+        rt.Step();
+
+        Assert.Equal(new[] { "G:OnDisable", "G:OnDestroy" }, journal.Where(e => e is "G:OnDisable" or "G:OnDestroy"));
+        Assert.True(r.IsDestroyed);
+        Assert.True(go.IsDestroyed);
+    }
+
     [Fact]
     public void Exception_in_one_update_does_not_stop_the_others()
     {

@@ -34,26 +34,20 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(5, false)]
-    [InlineData(4095, false)]
-    [InlineData(5, true)]
-    public void A_write_failing_half_way_keeps_the_previous_file(int failAfter, bool withBackup)
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(4095)]
+    public void A_write_failing_half_way_keeps_the_previous_file(int failAfter)
     {
         var path = folder.File("settings.json");
-        var backup = folder.File("settings.json.bak");
         AtomicFile.WriteAllText(path, "old contents");
-        if (withBackup)
-            AtomicFile.WriteAllText(backup, "older backup");
         var replacement = Encoding.UTF8.GetBytes(new string('n', 8192));
 
         var error = Assert.Throws<IOException>(() =>
-            AtomicFile.WriteAllBytes(path, replacement, withBackup ? backup : null, s => new FailingStream(s, failAfter)));
+            AtomicFile.WriteAllBytes(path, replacement, s => new FailingStream(s, failAfter)));
 
         Assert.Contains("test", error.Message, StringComparison.Ordinal);
         Assert.Equal("old contents", File.ReadAllText(path));
-        if (withBackup)
-            Assert.Equal("older backup", File.ReadAllText(backup));
         Assert.Empty(folder.TempFiles());
     }
 
@@ -63,7 +57,7 @@ public sealed class AtomicFileTests : IDisposable
         var path = folder.File("new.json");
 
         Assert.Throws<IOException>(() =>
-            AtomicFile.WriteAllBytes(path, new byte[64], backupPath: null, s => new FailingStream(s, 10)));
+            AtomicFile.WriteAllBytes(path, new byte[64], s => new FailingStream(s, 10)));
 
         Assert.False(File.Exists(path));
         Assert.Empty(Directory.GetFiles(folder.Path));
@@ -75,39 +69,9 @@ public sealed class AtomicFileTests : IDisposable
         var path = folder.File("save.bin");
         var data = Enumerable.Range(0, 5000).Select(i => (byte)i).ToArray();
 
-        AtomicFile.WriteAllBytes(path, data, backupPath: null, s => new FailingStream(s, int.MaxValue));
+        AtomicFile.WriteAllBytes(path, data, s => new FailingStream(s, int.MaxValue));
 
         Assert.Equal(data, File.ReadAllBytes(path));
-    }
-
-    [Fact]
-    public void Backup_receives_the_contents_being_replaced()
-    {
-        var path = folder.File("settings.json");
-        var backup = folder.File("backups", "settings.json.bak");
-
-        AtomicFile.WriteAllText(path, "first", backup);
-        Assert.False(File.Exists(backup)); // nothing to back up yet
-
-        AtomicFile.WriteAllText(path, "second", backup);
-        Assert.Equal("second", File.ReadAllText(path));
-        Assert.Equal("first", File.ReadAllText(backup));
-
-        AtomicFile.WriteAllText(path, "third", backup);
-        Assert.Equal("third", File.ReadAllText(path));
-        Assert.Equal("second", File.ReadAllText(backup));
-        Assert.Empty(folder.TempFiles());
-    }
-
-    [Fact]
-    public void Backup_on_the_target_itself_is_refused_before_touching_it()
-    {
-        var path = folder.File("settings.json");
-        AtomicFile.WriteAllText(path, "keep");
-
-        Assert.Throws<ArgumentException>(() => AtomicFile.WriteAllText(path, "new", path));
-
-        Assert.Equal("keep", File.ReadAllText(path));
     }
 
     [Fact]
@@ -122,5 +86,30 @@ public sealed class AtomicFileTests : IDisposable
         Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());
         Assert.True(Directory.Exists(path));
         Assert.Empty(folder.TempFiles());
+    }
+
+    [Fact]
+    public void Stale_temporary_files_of_the_target_are_removed_and_nothing_else()
+    {
+        var path = folder.File("SavedGame.json");
+        const string id = "0123456789abcdef0123456789abcdef";
+        string[] ours = [path + ".tmp-" + id, path + ".tmp-" + Guid.NewGuid().ToString("N")];
+        string[] kept =
+        [
+            path,
+            path + ".bak.tmp-" + id,            // another target's
+            path + ".tmp-" + id[..31],          // not one of our names
+            path + ".tmp-" + id.ToUpperInvariant(),
+            path + ".tmp-" + id + "x",
+            folder.File("notes.tmp-" + id),
+        ];
+        foreach (var file in ours.Concat(kept))
+            File.WriteAllText(file, "x");
+
+        Assert.Equal(2, AtomicFile.RemoveStaleTemps(path));
+
+        Assert.All(ours, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+        Assert.Equal(0, AtomicFile.RemoveStaleTemps(folder.File("missing", "SavedGame.json")));
     }
 }

@@ -342,4 +342,76 @@ public sealed class KeyValueStoreTests : IDisposable
 
         Assert.Equal(Path.Combine(folder.Path, "settings.json"), store.FilePath);
     }
+
+    [Fact]
+    public void A_batch_writes_the_file_once_when_it_ends_and_not_at_all_without_changes()
+    {
+        var store = new KeyValueStore(path);
+        store.SetInt("before", 1);
+        var written = File.ReadAllBytes(path);
+
+        using (store.Batch())
+        {
+            using (store.Batch())
+            {
+                for (var i = 0; i < 33; i++)
+                    store.SetInt("key" + i, i);
+            }
+            store.SetFloat("volume", 0.5f);
+            Assert.Equal(written, File.ReadAllBytes(path));
+        }
+
+        Assert.Equal(2, store.FileWrites);
+        var reread = new KeyValueStore(path);
+        Assert.Equal((0.5f, 1), (reread.GetFloat("volume"), reread.GetInt("before")));
+        Assert.All(Enumerable.Range(0, 33), i => Assert.Equal(i, reread.GetInt("key" + i, -1)));
+        using (store.Batch())
+        {
+        }
+        Assert.Equal(2, store.FileWrites);
+    }
+
+    [Theory]
+    [InlineData(HostileFile.Folder)]
+    [InlineData(HostileFile.Fifo)]
+    [InlineData(HostileFile.DeviceLink)]
+    public void A_settings_file_that_cannot_be_read_starts_with_defaults_and_is_never_written_over(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        HostileFile.Make(kind, path);
+
+        var store = new KeyValueStore(path);
+        store.SetInt("lives", 3);
+        store.Save();
+
+        Assert.Equal(3, store.GetInt("lives"));
+        Assert.Equal(0, store.FileWrites);
+        Assert.Equal(kind == HostileFile.Folder ? FileKind.Directory : FileKind.Other, FileKinds.Of(path));
+        Assert.Single(WarningsAboutFile());
+    }
+
+    [Fact]
+    public void A_huge_settings_file_is_damage_and_the_next_change_repairs_it()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        HostileFile.Make(HostileFile.Sparse, path);
+
+        var store = new KeyValueStore(path);
+        store.SetInt("lives", 3);
+
+        Assert.Single(WarningsAboutFile());
+        Assert.Equal(3, new KeyValueStore(path).GetInt("lives"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed_when_the_store_opens()
+    {
+        var orphan = path + ".tmp-0123456789abcdef0123456789abcdef";
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(orphan, "{ half a");
+
+        _ = new KeyValueStore(path);
+
+        Assert.False(File.Exists(orphan));
+    }
 }

@@ -120,6 +120,27 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_listener_removed_during_a_click_is_not_called_and_one_added_waits_for_the_next()
+    {
+        Action late = () => calls.Add("late");
+        Action doomed = () => calls.Add("doomed");
+        button.OnClick.AddListener(() =>
+        {
+            calls.Add("first");
+            button.OnClick.RemoveListener(doomed);
+            button.OnClick.AddListener(late);
+        });
+        button.OnClick.AddListener(doomed);
+
+        button.Click();
+        Assert.Equal(["first"], calls);
+        calls.Clear();
+        button.Click();
+
+        Assert.Equal(["first", "late"], calls);
+    }
+
+    [Fact]
     public void A_copied_button_keeps_the_listeners_but_not_later_ones_of_the_original()
     {
         button.OnClick.AddListener(() => calls.Add("shared"));

@@ -1,3 +1,4 @@
+using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Variables;
 
@@ -22,6 +23,30 @@ public class SharedVariableTests
 
         Assert.Equal(new[] { 1, 2 }, heard);
         Assert.Equal(2, plain);
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_rest_still_hear_the_change()
+    {
+        using var log = Log.Capture();
+        var coins = new IntVariable("CoinsCount");
+        var heard = new List<string>();
+        Action<int>? leaver = null;
+        leaver = v =>
+        {
+            heard.Add($"leaver {v}");
+            coins.Changed -= leaver;
+        };
+        coins.Changed += leaver;
+        coins.Changed += _ => throw new InvalidOperationException("broken label");
+        coins.Changed += v => heard.Add($"after {v}");
+        coins.ValueChanged += () => heard.Add("plain");
+
+        coins.Value = 5;
+        coins.Value = 6;
+
+        Assert.Equal(["leaver 5", "after 5", "plain", "after 6", "plain"], heard);
+        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("A response to CoinsCount failed", StringComparison.Ordinal)));
     }
 
     [Fact]

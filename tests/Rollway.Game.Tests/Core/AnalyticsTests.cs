@@ -2,7 +2,7 @@ using System.Text.Json;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
 
 namespace Rollway.Game.Tests.Core;
 

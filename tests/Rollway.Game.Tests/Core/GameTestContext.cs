@@ -1,11 +1,8 @@
+using Rollway.Content.Startup;
 using Rollway.Engine;
-using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Services;
-using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
-using Rollway.Game.Ads;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core;
 
@@ -21,17 +18,8 @@ internal sealed class GameTestContext : IDisposable
     {
         DataPath = Path.Combine(Path.GetTempPath(), "rollway-game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
-        DataFolder.Current = DataPath;
-        Prefs.Store = new KeyValueStore(filePath: null);
-        Log.Enabled = true;
-        Application.UrlOpener = Urls;
-        GameServices.Analytics = new LocalAnalyticsClient();
-        GameServices.RemoteConfig = new LocalRemoteConfigClient(new RemoteConfigOptions());
-        GameManager.Forget();
-        SaveData.Instance = new SaveData();
-        FirebaseAnalytics.Forget();
-        AdsRemoteConfigManager.Forget();
-        AdNetworkRegistry.Forget();
+        Settings = StartupSettings.Headless(DataPath) with { UrlOpener = Urls };
+        GameStartup.Start(Settings);
         Runtime = new Runtime(Clock);
         Delays = new ManualDelays(Clock);
     }
@@ -40,6 +28,9 @@ internal sealed class GameTestContext : IDisposable
     public ManualDelays Delays { get; }
 
     public string DataPath { get; }
+
+    /// <summary>What this context started the process with; <see cref="Restart"/> changes it until the context ends.</summary>
+    public StartupSettings Settings { get; }
 
     public ManualClock Clock { get; } = new();
 
@@ -50,6 +41,9 @@ internal sealed class GameTestContext : IDisposable
     public string SavePath => Path.Combine(DataPath, Vorn_SaveLoad.FileName);
 
     public string BackupPath => SavePath + Vorn_SaveLoad.BackupSuffix;
+
+    /// <summary>Starts the process again with other settings (a level folder of the test's own, say).</summary>
+    public static void Restart(StartupSettings settings) => GameStartup.Start(settings);
 
     public void Step(int frames = 1, float dt = Frame60)
     {
@@ -66,8 +60,8 @@ internal sealed class GameTestContext : IDisposable
 
     public void Dispose()
     {
-        Log.Enabled = true;
-        Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;
+        // Whatever a test changed (logging, the level folder, a failing disk) is not left for the next one.
+        GameStartup.Start(Settings);
         try
         {
             Directory.Delete(DataPath, recursive: true);

@@ -1,7 +1,9 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Hooks;
 
 namespace Rollway.Game.Tests.Gameplay;
 

@@ -2,7 +2,8 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Tests.Gameplay;
 
@@ -103,6 +104,7 @@ public sealed class OutcomeTests : IDisposable
             scene.StepSeconds(6.1);
             ads.LastReward!.Invoke();
             Assert.True(scene.Panels.DoubleRewardPanel.ActiveSelf);
+            Assert.Equal("200", scene.Panels.DoubledAmountText.Value); // the base reward of 100, doubled
             scene.Panels.DoubledOkButton.Click();
         }
 

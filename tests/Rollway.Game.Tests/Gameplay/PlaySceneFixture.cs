@@ -7,7 +7,12 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Roster;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
+using Rollway.Game.Gameplay.ReviveOffer;
+using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Skater;
 using Rollway.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Rollway.Content.Gameplay.Panels;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Tests.Gameplay;
 

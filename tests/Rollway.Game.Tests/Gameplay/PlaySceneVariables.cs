@@ -1,5 +1,5 @@
 using Rollway.Engine.Variables;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 
 namespace Rollway.Game.Tests.Gameplay;
 

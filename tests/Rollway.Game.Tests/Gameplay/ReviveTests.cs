@@ -2,7 +2,6 @@ using System.Numerics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
 
 namespace Rollway.Game.Tests.Gameplay;
 
@@ -188,5 +187,21 @@ public sealed class ReviveTests : IDisposable
 
         Assert.Equal((0, 0, 0), (scene.Shared.TotalLives.Value, scene.Shared.CurrentLive.Value, scene.Revive.currentLive));
         Assert.False(scene.Panels.LivesBar.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GameManager.Modes.FreeMode)]
+    [InlineData(GameManager.Modes.TrafficRacerLevels)]
+    public void On_the_traffic_road_a_fall_loses_the_level_even_with_a_video_on_offer(GameManager.Modes mode)
+    {
+        scene.Setup.RewardedAdAvailable = true;
+        Start(mode);
+
+        Fall();
+
+        Assert.Equal(GameManager.LostStatus, GameManager.Instance.GameStatus);
+        scene.StepSeconds(scene.Setup.GameLooseDelay + 0.1);
+        Assert.True(scene.Panels.LevelFailed.ActiveSelf);
+        Assert.False(scene.Panels.OfferWallPanel.ActiveSelf);
     }
 }

@@ -1,4 +1,5 @@
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Scenes;
@@ -27,7 +28,7 @@ public sealed class LevelContentTests : IDisposable
         var loops = new GameObject("Loops").AddComponent<StuntLoop>();
         var root = LevelBuilder.Build(level, name, null, new LevelWiring { TotalCheckPoint = total, StuntLoop = loops });
 
-        Assert.Empty(log.Lines.Where(l => l.Level != LogLevel.Info));
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
         Assert.InRange(level.Objectives.Count, 1, 3);
         Assert.All(level.Objectives, o => Assert.False(string.IsNullOrWhiteSpace(o.Instruction)));
         Assert.NotNull(level.Objectives[^1].Finish);

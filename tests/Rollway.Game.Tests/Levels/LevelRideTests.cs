@@ -1,4 +1,3 @@
-using Rollway.Content.Gameplay;
 using Rollway.Game.Core;
 using Rollway.Game.Tests.PlayScene;
 

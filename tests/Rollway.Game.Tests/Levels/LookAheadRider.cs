@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Input;
 using Rollway.Game.Tests.PlayScene;
 

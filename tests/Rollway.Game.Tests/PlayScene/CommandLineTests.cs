@@ -1,11 +1,14 @@
 using Rollway.Content.Gameplay;
 using Rollway.Game.Core;
+using Rollway.Game.Tests.Core;
 
 namespace Rollway.Game.Tests.PlayScene;
 
-public sealed class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
-    public CommandLineTests() => GameManager.Forget();
+    private readonly GameTestContext context = new();
+
+    public void Dispose() => context.Dispose();
 
     private static Dictionary<string, string> Options(params string[] pairs)
     {

@@ -3,7 +3,8 @@ using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Skater;
 
 namespace Rollway.Game.Tests.PlayScene;
@@ -61,10 +62,11 @@ public sealed class FallTests
     }
 
     [Fact]
-    public void The_third_fall_with_no_revive_video_loses_the_level_with_the_failed_panel()
+    public void Without_an_ad_network_the_third_fall_offers_no_video_and_loses_the_level_with_the_failed_panel()
     {
         using var fx = new PlaySceneFixture().Load();
-        fx.Assets.IsRewardedAdAvailable.Value = false;
+        Assert.False(fx.Assets.IsRewardedAdAvailable.Value);
+        var offerWall = Objects.FindObjectOfType<Vorn_OfferWall>()!;
         var panels = fx.Controller.Game_Elements;
         var lives = new List<int>();
         fx.Assets.CurrentLive.Changed += lives.Add;
@@ -82,7 +84,23 @@ public sealed class FallTests
         fx.Seconds(2.1);
         Assert.True(panels.LevelFailed.ActiveSelf);
         Assert.False(panels.LevelComplete!.ActiveSelf);
+        Assert.False(offerWall.OfferWall!.ActiveSelf);
         Assert.Equal(1, SaveData.Instance.Level);
+    }
+
+    [Fact]
+    public void With_an_ad_network_the_third_fall_opens_the_revive_offer_instead()
+    {
+        using var fx = new PlaySceneFixture(adNetwork: true).Load();
+        Assert.True(fx.Assets.IsRewardedAdAvailable.Value);
+        var offerWall = Objects.FindObjectOfType<Vorn_OfferWall>()!;
+        fx.Controller.GetComponent<Revive>()!.currentLive = 0;
+
+        RideIntoLava(fx);
+        fx.Seconds(Revive.OfferDelay + 0.1);
+
+        Assert.True(offerWall.OfferWall!.ActiveSelf);
+        Assert.Null(GameManager.Instance.GameStatus);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Rollway.Engine.Rendering;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.PlayScene;
 

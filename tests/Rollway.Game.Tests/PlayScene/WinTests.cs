@@ -1,6 +1,7 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Track;
 using Rollway.Game.Track.Notices;
 

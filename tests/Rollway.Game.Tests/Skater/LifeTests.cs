@@ -28,6 +28,9 @@ public class LifeTests
         Assert.True(deadTrigger);
         Assert.True(fx.Body.IsKinematic);
         Assert.False(fx.Skater.col!.Enabled);
+        Assert.True(fx.Skater.HasFallen);
+        Assert.NotEmpty(fx.Skater.Skates.wheels);
+        Assert.All(fx.Skater.Skates.wheels, wheel => Assert.False(wheel.Enabled));
         Assert.Equal((0f, 0f), (fx.Skater.nitro!.Pitch, fx.Skater.wind!.Pitch));
         Assert.Equal(1f, fx.Skater.InputValue.forwardInput);
         Assert.True((fx.Skater.Transform.Position - rootBefore).Length() < 0.01f);
@@ -52,6 +55,8 @@ public class LifeTests
         Assert.True(fx.Skater.canControl);
         Assert.False(fx.Body.IsKinematic);
         Assert.True(fx.Skater.col!.Enabled);
+        Assert.False(fx.Skater.HasFallen);
+        Assert.All(fx.Skater.Skates.wheels, wheel => Assert.True(wheel.Enabled));
         Assert.False(fx.Animator.IsTriggerSet("Dead"));
         Assert.True(fx.GroundSpeed > 2f);
     }

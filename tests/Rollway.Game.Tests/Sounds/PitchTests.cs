@@ -27,8 +27,9 @@ public class PitchTests
     [Fact]
     public void The_two_coin_notes_are_b5_then_e6()
     {
-        Assert.Equal(440.0 * Math.Pow(2, 14 / 12.0), SoundBank.CoinFirstNoteHz, 0.05);
-        Assert.Equal(440.0 * Math.Pow(2, 19 / 12.0), SoundBank.CoinSecondNoteHz, 0.05);
+        // The notes are named constants; what they must equal is the tuning's B5 and E6.
+        Assert.Equal(SoundBank.CoinFirstNoteHz, 440.0 * Math.Pow(2, 14 / 12.0), 0.05);
+        Assert.Equal(SoundBank.CoinSecondNoteHz, 440.0 * Math.Pow(2, 19 / 12.0), 0.05);
     }
 
     [Theory]

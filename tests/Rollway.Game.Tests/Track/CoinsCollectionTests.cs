@@ -3,7 +3,7 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Track;
 
 namespace Rollway.Game.Tests.Track;
@@ -12,11 +12,7 @@ public sealed class CoinsCollectionTests : IDisposable
 {
     private readonly TrackFixture fx = new();
 
-    public void Dispose()
-    {
-        RoadRecycling.playercompletedTrack = false;
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     private static GameObject Coin(float z)
     {

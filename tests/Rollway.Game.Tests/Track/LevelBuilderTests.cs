@@ -1,11 +1,13 @@
 using System.Numerics;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Variables;
 using Rollway.Game.Skater;
+using Rollway.Game.Tests.Core;
 using Rollway.Game.Track;
 using Rollway.Game.Util;
 
@@ -163,20 +165,13 @@ public sealed class LevelBuilderTests : IDisposable
     [Fact]
     public void A_missing_level_list_is_logged_and_leaves_no_levels()
     {
-        var folder = LevelFileReader.Folder;
-        LevelFileReader.Folder = Path.Combine(Path.GetTempPath(), "rollway-no-levels-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var log = Log.Capture();
+        using var context = new GameTestContext();
+        GameTestContext.Restart(context.Settings with { LevelFolder = Path.Combine(context.DataPath, "no-levels") });
+        using var log = Log.Capture();
 
-            var catalog = LevelFileReader.LoadCatalog();
+        var catalog = LevelFileReader.LoadCatalog();
 
-            Assert.Empty(catalog.Levels);
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(LevelFileReader.CatalogFileName, StringComparison.Ordinal));
-        }
-        finally
-        {
-            LevelFileReader.Folder = folder;
-        }
+        Assert.Empty(catalog.Levels);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(LevelFileReader.CatalogFileName, StringComparison.Ordinal));
     }
 }

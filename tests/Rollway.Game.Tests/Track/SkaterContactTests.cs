@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Skater;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Input;
@@ -18,7 +20,7 @@ namespace Rollway.Game.Tests.Track;
 public sealed class SkaterContactTests : IDisposable
 {
     private readonly SkaterFixture fx = new(spawn: false);
-    private readonly PlayAssets assets = PlayAssets.Shared = new PlayAssets();
+    private readonly PlayAssets assets = PlayAssets.Shared;
     private readonly RecordingController controller;
     private readonly SkatingController skater;
 
@@ -164,6 +166,26 @@ public sealed class SkaterContactTests : IDisposable
         Assert.False(skater.body.IsKinematic);
         Assert.True(skater.Transform.Position.Z > 12f, $"stuck at {skater.Transform.Position}");
         Assert.InRange(skater.Transform.Position.X, 4f, 6f);
+    }
+
+    [Fact]
+    public void A_skater_that_falls_on_the_way_round_a_loop_is_dropped_and_not_given_control_back()
+    {
+        var loops = new GameObject("Loops").AddComponent<StuntLoop>();
+        loops.NumberOfRolls = assets.NumberOfLoops;
+        var level = new LevelFile { Pieces = [new LevelPiece { Kind = "loop", Position = new Vector3(0f, 0f, 10f), Radius = 4f, Size = new Vector3(4f, 1f, 1f), Index = 2 }] };
+        LevelBuilder.Build(level, "Loop Level", null, new LevelWiring { StuntLoop = loops });
+        var section = Objects.FindObjectOfType<LoopSection>()!;
+        skater.body!.Velocity = new Vector3(0f, 0f, 14f);
+        RideUntil(() => section.IsRiding && skater.Transform.Position.Y > 4f, 5, "the top half of the loop");
+
+        skater.Dead();
+        fx.Frames(250);
+
+        Assert.False(section.IsRiding);
+        Assert.False(skater.canControl);
+        Assert.True(skater.body.IsKinematic);
+        Assert.Equal(0, assets.NumberOfLoops.Value);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Rollway.Engine.Diagnostics;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>
 /// Reads level files shipped beside the game in "Levels". A missing or broken file is logged and left out: the play
@@ -13,8 +13,11 @@ public static class LevelFileReader
     public const string CatalogFileName = "levels.json";
     public const string Extension = ".json";
 
-    /// <summary>Where level files are read from; tests point it elsewhere.</summary>
-    public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, FolderName);
+    /// <summary>The level files shipped beside the executable.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
+
+    /// <summary>Where level files are read from; the start-up sets it.</summary>
+    public static string Folder { get; set; } = ShippedFolder;
 
     public static LevelCatalog LoadCatalog()
     {

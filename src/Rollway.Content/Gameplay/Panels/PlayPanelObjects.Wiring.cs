@@ -1,5 +1,8 @@
 using Rollway.Engine.Variables;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Hud;
+using Rollway.Game.Gameplay.Panels;
+using Rollway.Game.Gameplay.ReviveOffer;
 
 namespace Rollway.Content.Gameplay.Panels;
 
@@ -30,6 +33,9 @@ public sealed partial class PlayPanelObjects
         controller.rewardedPanel = RewardedPanel;
         controller.RewardedText = RewardedText;
         controller.doubleRewardPanel = DoubleRewardPanel;
+        var doubledRow = DoubleRewardPanel.AddComponent<DoubledCoinsRow>();
+        doubledRow.Controller = controller;
+        doubledRow.Coins = DoubledAmountText;
         controller.DoubleRewardText = CompleteReward.LevelRewardText;
         controller.BonusRewText = CompleteReward.BonusStar;
         controller.TotalRewTxt = CompleteReward.TotalReward;

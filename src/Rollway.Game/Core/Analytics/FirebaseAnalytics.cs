@@ -4,7 +4,7 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
 using Rollway.Engine.Timing;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Analytics;
 
 /// <summary>
 /// Owns the analytics client for the whole process. Each event is sent 0.6 s of real time after it was asked
@@ -58,7 +58,7 @@ public sealed class FirebaseAnalytics : Behaviour
             GameServices.Analytics.SetUserProperty(identifier, value);
     }
 
-    /// <summary>Back to a process that has not started analytics; only tests start over.</summary>
+    /// <summary>Back to a process that has not started analytics; the start-up's reset calls it.</summary>
     internal static void Forget()
     {
         instance = null;

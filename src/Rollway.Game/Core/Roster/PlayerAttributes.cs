@@ -1,8 +1,6 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Core;
-
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
+namespace Rollway.Game.Core.Roster;
 
 /// <summary>One roster entry as the designer sets it: a character in a male and a female version.</summary>
 public sealed class PlayerAttributes

@@ -1,11 +1,10 @@
 using Rollway.Engine.Rendering;
+using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Core;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Core.Roster;
 
 /// <summary>How one version of a character is painted: its body texture and, for male versions, the two helmet colours.</summary>
-public sealed class TextureChanger
+public sealed class TextureChanger : ICopyOnClone
 {
     public Texture2D? texture;
     public Color TopHelmet = Color.White;

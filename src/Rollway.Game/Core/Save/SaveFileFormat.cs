@@ -2,13 +2,13 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
 /// <summary>How a <see cref="SaveData"/> is written as text and read back into a record.</summary>
 internal static class SaveFileFormat
 {
     /// <summary>Far beyond any real save; a larger file is damage, and reading it whole would be the next fault.</summary>
-    public const long MaxFileBytes = 8 << 20;
+    public const int MaxFileBytes = 8 << 20;
 
     private static readonly SaveFileJsonContext Context = new(new System.Text.Json.JsonSerializerOptions
     {
@@ -29,7 +29,7 @@ internal static class SaveFileFormat
         Read,
 
         /// <summary>Not a JSON object at all: damage on the way to or from the disk.</summary>
-        Unreadable,
+        Damaged,
 
         /// <summary>Valid JSON holding a value the record cannot take (a wrong type, a number out of range, a null).</summary>
         BadValue,
@@ -47,7 +47,7 @@ internal static class SaveFileFormat
         if (bytes.StartsWith(bom))
             bytes = bytes[bom.Length..];
         if (!Utf8.IsValid(bytes))
-            return ReadOutcome.Unreadable;
+            return ReadOutcome.Damaged;
 
         JsonDocument document;
         try
@@ -56,13 +56,13 @@ internal static class SaveFileFormat
         }
         catch (JsonException)
         {
-            return ReadOutcome.Unreadable;
+            return ReadOutcome.Damaged;
         }
 
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
-                return ReadOutcome.Unreadable;
+                return ReadOutcome.Damaged;
             var staged = target.ShallowCopy();
             try
             {

@@ -2,57 +2,87 @@ using System.Security.Cryptography;
 using System.Text;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Storage;
+using Rollway.Game.Core.Messages;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
 /// <summary>
 /// Writes the current progress to "SavedGame.json" with a SHA-256 hash of its own contents, and reads it back.
-/// A file whose values no longer match its hash resets the progress. Every save replaces the file atomically and
-/// keeps the previous one beside it, so a damaged file (a disk fault, not an edit) can be recovered.
+/// A file whose values no longer match its hash resets the progress. Every save replaces the file atomically; the
+/// contents it replaces go to a backup beside it, but only contents known to be good (loaded and verified, or written
+/// by this process), so a damaged file (a disk fault, not an edit) can be recovered and damage never becomes the backup.
+/// A save that cannot be read at all (no permission, a folder or a device in its place) is left alone: nothing is
+/// written over it while the game runs.
 /// </summary>
 public static class Vorn_SaveLoad
 {
     public const string FileName = "SavedGame.json";
     public const string BackupSuffix = ".bak";
+    public const string ProgressUnavailableMessage = "Your progress can't be loaded or saved: the save file can't be read. You can play on, but nothing will be saved.";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Replaces the file whole, keeping the previous one as the backup; tests put a failing disk here.</summary>
-    internal static Action<string, byte[], string> WriteFile { get; set; } = WriteAtomically;
+    // The contents last known good at the save path: what a later save may keep as the backup.
+    private static string? verifiedPath;
+    private static byte[]? verifiedContents;
+
+    // A save path whose file could not be read this run; nothing is written there.
+    private static string? untouchablePath;
+
+    /// <summary>Replaces a file whole; tests put a failing disk here.</summary>
+    internal static Action<string, byte[]> WriteFile { get; set; } = WriteAtomically;
 
     public static string GetSavePath() => Path.Combine(DataFolder.Current, FileName);
 
     public static string GetBackupPath() => GetSavePath() + BackupSuffix;
 
+    /// <summary>Whether saves reach the disk this run (false once the save file turned out unreadable).</summary>
+    public static bool CanSave => !string.Equals(untouchablePath, GetSavePath(), StringComparison.Ordinal);
+
     public static void SaveProgress()
     {
         var record = SaveData.Instance;
         record.hashOfSaveData = HashGenerator(SaveFileFormat.Serialize(SaveObjectCreator()));
-        Write(Utf8.GetBytes(SaveFileFormat.Serialize(record)));
+        var contents = Utf8.GetBytes(SaveFileFormat.Serialize(record));
+        if (CanSave)
+            Write(GetSavePath(), contents);
     }
 
     public static void LoadProgress()
     {
         var path = GetSavePath();
-        if (!File.Exists(path))
-        {
-            Log.Info("New Game Creation Successful --> " + path);
-            SaveProgress();
-            return;
-        }
+        Forget();
+        AtomicFile.RemoveStaleTemps(path);
+        AtomicFile.RemoveStaleTemps(GetBackupPath());
 
-        switch (TryRead(path, SaveData.Instance))
+        var read = BoundedFile.Read(path, SaveFileFormat.MaxFileBytes);
+        switch (read.Outcome)
         {
-            case SaveFileFormat.ReadOutcome.Read:
-                if (!IsIntact(SaveData.Instance))
-                    ResetProgress();
-                break;
-            case SaveFileFormat.ReadOutcome.Unreadable:
+            case FileReadOutcome.Missing:
+                Log.Info("New Game Creation Successful --> " + path);
+                SaveProgress();
+                return;
+            case FileReadOutcome.Unreadable:
+                PlayWithoutTheFile(path, read.Problem);
+                return;
+            case FileReadOutcome.TooLarge:
                 if (!RestoreFromBackup(path))
                     ResetProgress();
                 break;
             default:
-                ResetProgress();
+                switch (SaveFileFormat.Populate(read.Bytes, SaveData.Instance))
+                {
+                    case SaveFileFormat.ReadOutcome.Read when IsIntact(SaveData.Instance):
+                        Remember(path, read.Bytes);
+                        break;
+                    case SaveFileFormat.ReadOutcome.Damaged:
+                        if (!RestoreFromBackup(path))
+                            ResetProgress();
+                        break;
+                    default:
+                        ResetProgress();
+                        break;
+                }
                 break;
         }
         Log.Info("Game Load Successful --> " + path);
@@ -61,6 +91,7 @@ public static class Vorn_SaveLoad
     /// <summary>Deletes the save file and its backup; the current record is left as it is.</summary>
     public static void DeleteProgress()
     {
+        Forget();
         TryDelete(GetSavePath());
         TryDelete(GetBackupPath());
     }
@@ -72,6 +103,11 @@ public static class Vorn_SaveLoad
     }
 
     public static SaveData SaveObjectCreator() => HashingCopyOf(SaveData.Instance);
+
+    /// <summary>Forgets what this run learnt of the files (the verified contents, an unreadable save); the start-up calls this.</summary>
+    public static void StartOver() => Forget();
+
+    internal static void WriteAtomically(string path, byte[] contents) => AtomicFile.WriteAllBytes(path, contents);
 
     private static SaveData HashingCopyOf(SaveData d) => new(
         d.RemoveAds, d.Level, d.Coins, d.Players, d.Reward, d.isTilt,
@@ -91,53 +127,85 @@ public static class Vorn_SaveLoad
         }
     }
 
-    private static SaveFileFormat.ReadOutcome TryRead(string path, SaveData into)
+    /// <summary>Reads the backup into a copy of the current record; returns its contents when it verifies.</summary>
+    private static byte[]? ReadVerifiedBackup(out SaveData candidate)
     {
-        byte[] bytes;
+        candidate = SaveData.Instance.ShallowCopy();
+        var read = BoundedFile.Read(GetBackupPath(), SaveFileFormat.MaxFileBytes);
+        if (read.Outcome != FileReadOutcome.Read)
+            return null;
+        return SaveFileFormat.Populate(read.Bytes, candidate) == SaveFileFormat.ReadOutcome.Read && IsIntact(candidate) ? read.Bytes : null;
+    }
+
+    /// <summary>The backup's contents go over the damaged file in one atomic replace, so a crash at any moment leaves one of the two.</summary>
+    private static bool RestoreFromBackup(string path)
+    {
+        if (ReadVerifiedBackup(out var candidate) is not { } contents)
+            return false;
+        SaveData.Instance.Overwrite(candidate);
+        Remember(path, contents);
         try
         {
-            if (new FileInfo(path).Length > SaveFileFormat.MaxFileBytes)
-                return SaveFileFormat.ReadOutcome.Unreadable;
-            bytes = File.ReadAllBytes(path);
+            WriteFile(path, contents);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return SaveFileFormat.ReadOutcome.Unreadable;
+            Log.Error($"Couldn't write the save file {path} ({e.Message}); the progress is kept until the next save.");
         }
-        return SaveFileFormat.Populate(bytes, into);
+        Log.Warning("Save file could not be read, restored the previous save --> " + GetBackupPath());
+        return true;
     }
 
-    private static bool RestoreFromBackup(string path)
+    /// <summary>
+    /// Nothing shows the unreadable file to be damaged, so it stays as it is: the game plays on with the backup's
+    /// progress when that verifies (the first-run progress otherwise) and saves nothing this run.
+    /// </summary>
+    private static void PlayWithoutTheFile(string path, string? problem)
     {
-        var backupPath = GetBackupPath();
-        if (!File.Exists(backupPath))
-            return false;
-        var candidate = SaveData.Instance.ShallowCopy();
-        if (TryRead(backupPath, candidate) != SaveFileFormat.ReadOutcome.Read || !IsIntact(candidate))
-            return false;
-
-        SaveData.Instance.Overwrite(candidate);
-        // The damaged file goes first, so the save below does not copy it over the good backup.
-        TryDelete(path);
-        SaveProgress();
-        Log.Warning("Save file could not be read, restored the previous save --> " + backupPath);
-        return true;
+        untouchablePath = path;
+        var fromBackup = ReadVerifiedBackup(out var candidate) is not null;
+        if (fromBackup)
+            SaveData.Instance.Overwrite(candidate);
+        Log.Warning($"Save file could not be read ({problem}); playing on with the {(fromBackup ? "backup's" : "first-run")} progress and saving nothing --> {path}");
+        PlayerMessages.PostOnce(ProgressUnavailableMessage);
     }
 
     private static void ResetProgress()
     {
         SaveData.Instance = new SaveData();
-        DeleteProgress();
-        SaveProgress();
+        var path = GetSavePath();
+        if (SaveProgressOver(path))
+            TryDelete(GetBackupPath());
         Log.Warning("Save file modification detected, Resetting your progress !");
     }
 
-    private static void Write(byte[] contents)
+    /// <summary>Writes the current record over whatever is at the path, without keeping it as a backup.</summary>
+    private static bool SaveProgressOver(string path)
     {
-        var path = GetSavePath();
+        Forget();
+        SaveProgress();
+        return string.Equals(verifiedPath, path, StringComparison.Ordinal);
+    }
+
+    private static void Write(string path, byte[] contents)
+    {
+        var previous = string.Equals(verifiedPath, path, StringComparison.Ordinal) ? verifiedContents : null;
+        if (previous is not null)
+        {
+            var backupPath = path + BackupSuffix;
+            try
+            {
+                WriteFile(backupPath, previous);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Couldn't write the save file {backupPath} ({e.Message}); the older backup is kept.");
+            }
+        }
         try
         {
-            WriteFile(path, contents, GetBackupPath());
+            WriteFile(path, contents);
+            Remember(path, contents);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -145,8 +213,18 @@ public static class Vorn_SaveLoad
         }
     }
 
-    internal static void WriteAtomically(string path, byte[] contents, string backupPath) =>
-        AtomicFile.WriteAllBytes(path, contents, backupPath);
+    private static void Remember(string path, byte[] contents)
+    {
+        verifiedPath = path;
+        verifiedContents = contents;
+    }
+
+    private static void Forget()
+    {
+        verifiedPath = null;
+        verifiedContents = null;
+        untouchablePath = null;
+    }
 
     private static void TryDelete(string path)
     {

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Hooks;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

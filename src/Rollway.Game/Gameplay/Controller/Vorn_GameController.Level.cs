@@ -1,7 +1,7 @@
 using System.Collections;
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {
@@ -20,8 +20,11 @@ public sealed partial class Vorn_GameController
                 continue;
             }
             Objects.Destroy(SpawnPointOf(level)?.GameObject);
-            Objects.Destroy(LevelObjectOf(level));
-            destroyedAny = true;
+            if (LevelObjectOf(level) is { } unplayed)
+            {
+                Objects.Destroy(unplayed);
+                destroyedAny = true;
+            }
         }
         if (destroyedAny)
             StartCoroutine(ReleaseDestroyedLevels());

@@ -1,9 +1,8 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
+using Rollway.Game.Gameplay.Controller;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Gameplay.Hud;
 
 /// <summary>The pause key: pauses a running level and resumes it from the pause panel.</summary>
 public sealed class PauseShortcut : Behaviour

@@ -1,10 +1,8 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Levels;
 
-#pragma warning disable CA1051 // designer-set record
-
-public sealed class Objectives_Info
+public sealed class Objectives_Info : ICopyOnClone
 {
     /// <summary>FinishPoint field is optional. This object will be deactivated upon objective completion.</summary>
     public GameObject? FinishPoint;

@@ -1,11 +1,9 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>Where the player starts; the spawn points belong to their level and go with it.</summary>
-public sealed class PlayerSpawn
+public sealed class PlayerSpawn : ICopyOnClone
 {
     public Transform? SpawnPoint;
     public Transform? GtStuntSpawnPoint;

@@ -1,9 +1,9 @@
-namespace Rollway.Game.Gameplay;
+using Rollway.Engine.Scenes;
 
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>A reward band: the percentages of the level time left, both inclusive, that earn its rewards.</summary>
-public sealed class Reward_Data
+public sealed class Reward_Data : ICopyOnClone
 {
     public int MinTime;
     public int MaxTime;

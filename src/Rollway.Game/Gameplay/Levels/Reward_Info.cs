@@ -1,8 +1,8 @@
-namespace Rollway.Game.Gameplay;
+using Rollway.Engine.Scenes;
 
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
-public sealed class Reward_Info
+public sealed class Reward_Info : ICopyOnClone
 {
     public RewardTypes RewardType;
     public int RewardAmount;

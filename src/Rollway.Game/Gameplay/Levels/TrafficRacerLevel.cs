@@ -1,9 +1,9 @@
-namespace Rollway.Game.Gameplay;
+using Rollway.Engine.Scenes;
 
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>The goals of one traffic racer level.</summary>
-public sealed class TrafficRacerLevel
+public sealed class TrafficRacerLevel : ICopyOnClone
 {
     public string levelname = "";
     public int Jumps;

@@ -1,11 +1,10 @@
-using Rollway.Game.Core;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Core.Roster;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Spawning;
 
 /// <summary>How one character is painted in play: its male and its female version.</summary>
-public sealed class GameplayTextures
+public sealed class GameplayTextures : ICopyOnClone
 {
     public TextureChanger Male = new();
     public TextureChanger Female = new();

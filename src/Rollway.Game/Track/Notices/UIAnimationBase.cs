@@ -4,8 +4,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Track.Notices;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>
 /// An on-screen notice: shown for a number of seconds of real time, so it also ends while the game is paused, then
 /// put away the way the notice decides. Sits on an object that stays active, with the visible notice below it.
@@ -15,18 +13,16 @@ public abstract class UIAnimationBase : Behaviour
     public GameObject? AnimationObject;
 
     // Notices come with every pickup; one long-lived routine ends them all, so a showing starts no routine of its own.
-    private List<Ending> endings = new(4);
+    private readonly List<Ending> endings = new(4);
     private Coroutine? ender;
 
     /// <summary>Shows the notice; each call ends it once more when its own time is up.</summary>
     public void DoPlayAnimation(float Time)
     {
         AnimationObject?.SetActive(true);
-        if (ender is null || ender.IsFinished || !ReferenceEquals(ender.Owner, this))
+        if (ender is null || ender.IsFinished)
         {
-            // A copy shares the original's list until it starts its own; a stopped routine took its endings with it.
-            if (ender is not null && !ReferenceEquals(ender.Owner, this))
-                endings = new(4);
+            // A stopped routine took its endings with it.
             endings.Clear();
             ender = StartCoroutine(EndWhenDue());
         }

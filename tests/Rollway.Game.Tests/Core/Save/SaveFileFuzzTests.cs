@@ -1,6 +1,6 @@
 using System.Text;
 using Rollway.Engine.Diagnostics;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core.Save;
 
@@ -17,7 +17,7 @@ public sealed class SaveFileFuzzTests : IDisposable
     public SaveFileFuzzTests()
     {
         // The loader is under test here, not the disk: plain writes keep thousands of saves fast.
-        Vorn_SaveLoad.WriteFile = static (path, contents, _) => File.WriteAllBytes(path, contents);
+        Vorn_SaveLoad.WriteFile = static (path, contents) => File.WriteAllBytes(path, contents);
     }
 
     public void Dispose() => context.Dispose();

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Rollway.Engine.Diagnostics;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core.Save;
 
@@ -221,6 +222,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("zeroed")]
     [InlineData("empty")]
     [InlineData("not an object")]
+    [InlineData("huge")]
     public void A_damaged_file_is_recovered_from_the_backup_when_it_verifies(string damage)
     {
         SaveSomeProgress();
@@ -275,8 +277,8 @@ public sealed class SaveFileTests : IDisposable
     {
         SaveSomeProgress();
         var good = File.ReadAllBytes(context.SavePath);
-        Vorn_SaveLoad.WriteFile = (path, contents, backup) =>
-            Rollway.Engine.Storage.AtomicFile.WriteAllBytes(path, contents, backup, s => new FullDiskStream(s, bytesBeforeFailure));
+        Vorn_SaveLoad.WriteFile = (path, contents) =>
+            Rollway.Engine.Storage.AtomicFile.WriteAllBytes(path, contents, s => new FullDiskStream(s, bytesBeforeFailure));
         SaveData.Instance.Coins = 100_000;
         using var log = Log.Capture();
 
@@ -353,6 +355,10 @@ public sealed class SaveFileTests : IDisposable
                 break;
             case "empty":
                 File.WriteAllBytes(path, []);
+                break;
+            case "huge":
+                using (var file = new FileStream(path, FileMode.Create))
+                    file.SetLength(1L << 30);
                 break;
             default:
                 File.WriteAllText(path, "[1, 2, 3]");

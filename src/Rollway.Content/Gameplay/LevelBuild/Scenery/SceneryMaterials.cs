@@ -1,6 +1,6 @@
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>
 /// The flat colours of the settings' scenery, made once and shared by every level, so each colour is one batch.
@@ -18,6 +18,12 @@ internal static class SceneryMaterials
     ];
 
     public static readonly Material Window = new("Window", new Color(0.2f, 0.27f, 0.38f));
+
+    /// <summary>Each facade colour with its windows painted on, in the order of <see cref="Facades"/>.</summary>
+    private static readonly Material[] FacadeWindows = Array.ConvertAll(Facades, static facade => new Material(facade.Name + " Windows")
+    {
+        BaseMap = FacadeMesh.WindowCell(facade.BaseColor, Window.BaseColor),
+    });
     public static readonly Material Trim = new("Trim", new Color(0.86f, 0.86f, 0.84f));
     public static readonly Material Wood = new("Boards", new Color(0.66f, 0.48f, 0.3f));
     public static readonly Material Metal = new("Metal", new Color(0.35f, 0.37f, 0.4f));
@@ -53,6 +59,8 @@ internal static class SceneryMaterials
     };
 
     public static readonly Material ArchPillar = new("Arch Pillar", new Color(0.95f, 0.3f, 0.22f));
+
+    public static Material WindowsFor(Material facade) => FacadeWindows[Math.Max(0, Array.IndexOf(Facades, facade))];
 
     public static Material Pick(Material[] set, int index) => set[(index % set.Length + set.Length) % set.Length];
 }

@@ -4,14 +4,16 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Spawning;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Gameplay.ReviveOffer;
 
 /// <summary>
 /// Lives of the level-list modes: each fall costs one and, after a pause, puts a new skater at the last
-/// checkpoint; with none left a revive video may be offered, otherwise the level is lost.
+/// checkpoint; with none left a revive video may be offered, otherwise the level is lost. An offer nobody listens
+/// for (free mode and traffic racer levels switch the offer wall off) would leave the level running for ever, so
+/// then the level is lost as well.
 /// </summary>
 public sealed class Revive : Behaviour
 {
@@ -75,7 +77,7 @@ public sealed class Revive : Behaviour
             OnRevive?.Raise(true);
             Respawn();
         }
-        else if (isRewardedAdAvailaible is { Value: true })
+        else if (isRewardedAdAvailaible is { Value: true } && showRevivePanel is { ListenerCount: > 0 })
         {
             yield return new WaitForSecondsRealtime(OfferDelay);
             showRevivePanel?.Raise(true);

@@ -7,10 +7,9 @@ using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Controller;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Gameplay.ReviveOffer;
 
 /// <summary>The revive offer: a countdown panel that trades one more revive for a watched video.</summary>
 public sealed class Vorn_OfferWall : Behaviour

@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+
+namespace Rollway.Desktop.Rendering;
+
+/// <summary>What the OpenGL driver says about itself, and the few calls raylib does not wrap.</summary>
+internal static partial class GlInfo
+{
+    private const string Library = "libGL.so.1";
+    private const uint Renderer = 0x1F01;
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureCompareMode = 0x884C;
+    private const uint TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+    private const uint MinFilter = 0x2801;
+    private const uint MagFilter = 0x2800;
+    private const int Linear = 0x2601;
+
+    /// <summary>The renderer's name, e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"; empty when it cannot be read. Needs a current context.</summary>
+    public static string RendererName()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(GetString(Renderer)) ?? "";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>
+    /// Mesa's CPU rasterisers and the like, which pay for every pixel and every sample on the processor. A renderer
+    /// that cannot be named counts as one: the fast choice is the safe one.
+    /// </summary>
+    public static bool IsSoftware(string rendererName)
+    {
+        ArgumentNullException.ThrowIfNull(rendererName);
+        return rendererName.Length == 0
+            || rendererName.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || rendererName.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || rendererName.Contains("software", StringComparison.OrdinalIgnoreCase)
+            || rendererName.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || rendererName.StartsWith("SWR", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>
+    /// Makes a depth texture answer shadow lookups with the comparison done in the sampler, blending the four nearest
+    /// results (soft edges from one lookup). False when the driver's entry points are missing.
+    /// </summary>
+    public static bool EnableDepthCompare(uint texture)
+    {
+        try
+        {
+            BindTexture(Texture2D, texture);
+            TexParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
+            TexParameter(Texture2D, TextureCompareFunc, LessOrEqual);
+            TexParameter(Texture2D, MinFilter, Linear);
+            TexParameter(Texture2D, MagFilter, Linear);
+            BindTexture(Texture2D, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "glGetString")]
+    private static partial nint GetString(uint name);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    private static partial void BindTexture(uint target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    private static partial void TexParameter(uint target, uint name, int value);
+}

@@ -1,0 +1,44 @@
+namespace Rollway.Desktop.Tests;
+
+public sealed class CommandLineUsageTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--scene", "GamePlay2", "--levle", "2" }, "--levle")]
+    [InlineData(new[] { "--mode", "FreeMode", "--no-such=1" }, "--no-such")]
+    public void An_option_nothing_reads_is_named(string[] args, string unknown)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(unknown, CommandLineUsage.FirstUnknown(options.Extra));
+    }
+
+    [Fact]
+    public void Every_option_the_game_reads_is_accepted()
+    {
+        string[] args =
+        [
+            "--frames", "3", "--screenshot", "a.png", "--data-dir", "d", "--fullscreen", "--scene", "GamePlay2", "--no-fps-cap",
+            "--fps-report", "r.txt", "--mode", "GtStuntLevels", "--level", "2", "--player", "3", "--gender", "1", "--stats",
+            "--antialiasing", "off", "--shadows", "low", "--offline", "--slow-services", "--analytics-status", "UnavailableOther",
+            "--ads", "nofill", "--ads-seed", "4", "--memory-mb", "2048", "--help",
+        ];
+
+        var options = DesktopOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Null(CommandLineUsage.FirstUnknown(options.Extra));
+        Assert.All(args.Where(a => a.StartsWith("--", StringComparison.Ordinal)), option => Assert.Contains(option, CommandLineUsage.Text, StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void The_game_refuses_an_unknown_option_with_the_usage_and_exit_code_64()
+    {
+        var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(1), "--scene", "GamePlay2", "--levle", "2");
+
+        Assert.Equal(64, code);
+        Assert.Contains("Unknown option --levle.", output, StringComparison.Ordinal);
+        Assert.Contains(CommandLineUsage.Text.Split('\n')[0], output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,68 @@
+using Rollway.Content;
+
+namespace Rollway.Desktop.Tests.Rendering;
+
+/// <summary>The sandbox drawn at each shadow quality: every quality that has shadows darkens the ground under the casters, and off does not.</summary>
+public sealed class ShadowQualityWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("rollway-shadows-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [WindowFact]
+    public void Low_and_high_shadows_darken_the_same_ground_that_off_leaves_lit()
+    {
+        var off = Shot("off");
+        var low = Shot("low");
+        var high = Shot("high");
+
+        var (lowDarker, lowLighter) = Compare(off, low);
+        var (highDarker, highLighter) = Compare(off, high);
+        Assert.True(lowDarker > 600, $"low shadows darken only {lowDarker} pixels (high {highDarker}, lighter {lowLighter} {highLighter})");
+        Assert.True(highDarker > 600, $"high shadows darken only {highDarker} pixels");
+        // Shadows only take light away; what brightens is the confetti and trail moving on between the shots.
+        Assert.True(lowLighter < lowDarker / 4, $"low shadows brighten {lowLighter} pixels");
+        Assert.True(highLighter < highDarker / 4, $"high shadows brighten {highLighter} pixels");
+        // Both qualities put the shadows in the same place: most darkened pixels agree.
+        var (shared, _) = Compare(off, low, also: high);
+        Assert.True(shared > Math.Min(lowDarker, highDarker) * 0.7, $"low and high shadows overlap on only {shared} pixels");
+    }
+
+    [Fact]
+    public void An_unknown_shadow_quality_on_the_command_line_is_refused_with_the_choices()
+    {
+        var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(1), "--shadows", "ultra", "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+        Assert.Equal(64, code);
+        Assert.Contains("--shadows takes auto, off, low or high, not 'ultra'.", output, StringComparison.Ordinal);
+    }
+
+    private PngImage Shot(string quality)
+    {
+        var sub = Path.Combine(folder, quality);
+        Directory.CreateDirectory(sub);
+        return GameProcess.Screenshot(sub, 20, "--scene", SceneCatalog.Sandbox, "--shadows", quality, "--antialiasing", "off").Image;
+    }
+
+    /// <summary>Pixels clearly darker, and clearly lighter, in <paramref name="shaded"/> than in <paramref name="plain"/> (darker in both when <paramref name="also"/> is given).</summary>
+    private static (int Darker, int Lighter) Compare(PngImage plain, PngImage shaded, PngImage? also = null)
+    {
+        int darker = 0, lighter = 0;
+        for (var y = 0; y < plain.Height; y += 2)
+        {
+            for (var x = 0; x < plain.Width; x += 2)
+            {
+                var a = Brightness(plain[x, y]);
+                var d = a - Brightness(shaded[x, y]);
+                if (also is not null && a - Brightness(also[x, y]) <= 20)
+                    continue;
+                if (d > 20)
+                    darker++;
+                else if (d < -20)
+                    lighter++;
+            }
+        }
+        return (darker, lighter);
+    }
+
+    private static int Brightness((byte R, byte G, byte B) p) => (p.R * 3 + p.G * 6 + p.B) / 10;
+}
