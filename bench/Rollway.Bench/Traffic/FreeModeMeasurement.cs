@@ -3,6 +3,7 @@ using Rollway.Bench.PlayScene;
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Skater;
 using Rollway.Game.Traffic;
 

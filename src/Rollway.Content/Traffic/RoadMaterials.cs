@@ -1,4 +1,4 @@
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Engine.Rendering;
 
 namespace Rollway.Content.Traffic;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelBuild.Scenery;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;

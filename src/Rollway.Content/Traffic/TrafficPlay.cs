@@ -1,7 +1,8 @@
 using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Traffic;
 using Rollway.Engine.Scenes;
 

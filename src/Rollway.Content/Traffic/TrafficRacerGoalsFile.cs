@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Content.Traffic;
 

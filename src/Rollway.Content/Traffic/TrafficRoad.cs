@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;

@@ -5,7 +5,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>
 /// A car's engine hum, louder and higher the nearer the skater is, and one blast of the horn when the skater passes

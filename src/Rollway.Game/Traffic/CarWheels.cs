@@ -4,7 +4,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields
 #pragma warning disable CA1819
 
 /// <summary>Turns a car's wheels as fast as the car rolls, from how far it moved since the last frame.</summary>

@@ -4,7 +4,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields
 
 /// <summary>How far the current skater has come along the road (+z) from where the ride started, in whole metres.</summary>
 public sealed class DistanceReadout : Behaviour

@@ -3,7 +3,6 @@ using Rollway.Game.Core;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields
 #pragma warning disable CA1707
 
 /// <summary>The endless track's one manager: holds the marker where the next moved segment goes, and starts each play's count afresh.</summary>

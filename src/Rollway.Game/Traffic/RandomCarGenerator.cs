@@ -2,12 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Hooks;
 using Rollway.Game.Track;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1819
 
 /// <summary>

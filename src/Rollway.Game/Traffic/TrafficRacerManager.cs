@@ -4,12 +4,12 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
 using Rollway.Game.Skater;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1002
 
 /// <summary>

@@ -4,7 +4,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields
 #pragma warning disable CA1819
 
 /// <summary>Scenery traffic: every few seconds drops a group of car copies at fixed points, all turned one way.</summary>

@@ -3,7 +3,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-visible fields
 
 /// <summary>On each car of the traffic road: drives it along its own forward axis, a little faster every ten seconds.</summary>
 public sealed class TransformCar : Behaviour

@@ -5,7 +5,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Traffic;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1819
 #pragma warning disable CA1707 // the designers' name for it
 
