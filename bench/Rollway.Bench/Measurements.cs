@@ -12,6 +12,7 @@ internal static class Measurements
     [
         new("frame-loop", FrameLoop),
         new("physics-step", Physics.PhysicsStepMeasurement.Run),
+        new("physics-compare", Physics.PhysicsCompareMeasurement.Run),
         new("render-list", Rendering.RenderListMeasurement.Run),
         new("save", Save.SaveMeasurements.Run),
         new("skater", Skater.SkaterMeasurement.Run),
