@@ -24,6 +24,19 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        try
+        {
+            BuildScene(scene);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PlaySceneFallback.ToMainMenu(scene, $"The play scene could not be built ({e.GetType().Name}: {e.Message}).");
+        }
+    }
+
+    private static void BuildScene(Scene scene)
+    {
         TrackLayers.Name();
         var assets = PlayAssets.Shared;
         PlayEnvironment.Build();
@@ -39,7 +52,13 @@ public static class GamePlayScene
         stuntLoop.NumberOfRolls = assets.NumberOfLoops;
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, PlayedLevel.Of(GameManager.Instance));
+        var played = PlayedLevel.Of(GameManager.Instance);
+        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, played);
+        if (played is { } level && (level.Number < 1 || level.Number > controller.Levels.Length))
+        {
+            PlaySceneFallback.ToMainMenu(scene, $"{(level.Stunt ? "Stunt" : "Career")} level {level.Number} cannot be built: the level list has {controller.Levels.Length} readable levels.");
+            return;
+        }
 
         var canvas = UiFactory.CreateCanvas("Canvas");
         PlayPlayers.Build(controller, handler, assets, canvas);
