@@ -5,6 +5,7 @@ using Rollway.Content.Startup;
 using Rollway.Engine;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
+using Rollway.Game.Input;
 
 namespace Rollway.Bench.PlayScene;
 
@@ -24,6 +25,7 @@ internal sealed class PlaySession : IDisposable
         session.CurrentPlayer = 7;
         session.GenderID = 1;
         Runtime = new Runtime(Clock);
+        Runtime.Input.Bind(GameBindings.Table);
         SceneCatalog.RegisterAll(Runtime.SceneDirector);
     }
 

@@ -1,7 +1,12 @@
-namespace Rollway.Engine.Input;
+using Rollway.Engine.Input;
 
-/// <summary>The game's one binding table: driving actions, then menu actions.</summary>
-public static class DefaultBindings
+namespace Rollway.Game.Input;
+
+/// <summary>
+/// The game's one binding table: driving actions, then menu actions. Whoever makes the runtime binds it
+/// (<c>runtime.Input.Bind(GameBindings.Table)</c>); the play scene, the menus and the on-screen controls read these names.
+/// </summary>
+public static class GameBindings
 {
     public const string Vertical = "Vertical";
     public const string Horizontal = "Horizontal";
