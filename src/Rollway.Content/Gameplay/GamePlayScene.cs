@@ -4,6 +4,7 @@ using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Gameplay.Spawning;

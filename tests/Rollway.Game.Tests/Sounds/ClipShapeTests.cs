@@ -24,6 +24,7 @@ public class ClipShapeTests
         // Eight bars at 120 and at 126 beats a minute.
         { SoundId.StreetMusic, 16f, 16f, true },
         { SoundId.ParkMusic, 8f * 4f * 60f / 126f, 8f * 4f * 60f / 126f, true },
+        { SoundId.Click, 0.05f, 0.15f, false },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Hooks;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Gameplay.Controller;
 
