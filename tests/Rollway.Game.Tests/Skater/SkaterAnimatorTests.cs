@@ -2,7 +2,7 @@ using Rollway.Engine.Input;
 
 namespace Rollway.Game.Tests.Skater;
 
-public class AnimatorTests
+public class SkaterAnimatorTests
 {
     [Fact]
     public void Riding_writes_the_frame_parameters_from_the_input_and_the_motion()

@@ -4,12 +4,12 @@ using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.PlayScene;
 
-public sealed class TimerTests
+public sealed class TestLevelTimerTests
 {
     [Fact]
     public void The_test_levels_ninety_seconds_show_01_29_at_start_turn_red_at_15_and_run_out_into_a_loss_with_reason_0()
     {
-        using var fx = new PlaySceneFixture().Load();
+        using var fx = new RealPlaySceneFixture().Load();
         var panels = fx.Controller.Game_Elements;
         var timer = panels.Timer_txt!;
         var countDown = fx.Controller.SFX_Elements.CountDown!;

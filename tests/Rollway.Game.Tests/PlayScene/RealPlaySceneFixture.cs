@@ -17,10 +17,10 @@ namespace Rollway.Game.Tests.PlayScene;
 /// process would have them, and the keyboard to ride it. Unless told otherwise its only level is the shipped test
 /// level, whatever the shipped level list holds.
 /// </summary>
-internal sealed class PlaySceneFixture : IDisposable
+internal sealed class RealPlaySceneFixture : IDisposable
 {
     /// <param name="adNetwork">Whether the start-up names an ad network manager (a recording one); the game ships without.</param>
-    public PlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false)
+    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false)
     {
         Context = new GameTestContext();
         if (levelFolder is null)
@@ -55,7 +55,7 @@ internal sealed class PlaySceneFixture : IDisposable
     public SkatingController? Skater => Assets.CurrentPlayer.Value?.GetComponent<SkatingController>();
 
     /// <summary>Opens the scene as the first of the run (services first) and runs its first frame: the controller's set-up and the skater's spawn.</summary>
-    public PlaySceneFixture Load()
+    public RealPlaySceneFixture Load()
     {
         GameStartup.OpenFirstScene(Context.Runtime, GamePlayScene.Name);
         Controller = Objects.FindObjectOfType<Vorn_GameController>()!;

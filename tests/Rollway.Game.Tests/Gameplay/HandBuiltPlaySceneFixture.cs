@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
@@ -23,14 +24,19 @@ namespace Rollway.Game.Tests.Gameplay;
 /// levels each with a level object, a spawn point and two objectives with finish points, the shared variables and
 /// events, the real panels, the revive logic and a player spawner with plain skaters.
 /// </summary>
-internal sealed class PlaySceneFixture : IDisposable
+internal sealed class HandBuiltPlaySceneFixture : IDisposable
 {
     public const string MenuScene = "MainMenu";
+
+    /// <summary>The counters of the modes not being played: what an earlier visit to each mode left.</summary>
+    public const int OtherCareerLevel = 5;
+    public const int OtherStuntLevel = 4;
+    public const int OtherTrafficLevel = 3;
 
     private readonly List<Level> levels = [];
     private readonly List<Level> stuntLevels = [];
 
-    public PlaySceneFixture()
+    public HandBuiltPlaySceneFixture()
     {
         Log = Rollway.Engine.Diagnostics.Log.Capture();
         var director = Context.Runtime.SceneDirector;
@@ -67,18 +73,20 @@ internal sealed class PlaySceneFixture : IDisposable
 
     public GameObject Tutorial { get; private set; } = null!;
 
-    public PlaySceneVariables Shared { get; } = new();
+    /// <summary>The content's shared assets, fresh for each fixture as for a new process.</summary>
+    public PlayAssets Shared { get; } = PlayAssets.Shared;
 
     public static GameManager Session => GameManager.Instance;
 
     /// <summary>Sets the session as level selection would and builds the play scene; nothing has had its first frame yet.</summary>
-    public PlaySceneFixture Load(GameManager.Modes mode, int level, int character = 0, int gender = 0)
+    public HandBuiltPlaySceneFixture Load(GameManager.Modes mode, int level, int character = 0, int gender = 0)
     {
         var session = Session;
         session.modes = mode;
-        session.CurrentLevel = level;
-        session.GtStuntCurrentLevel = level;
-        session.TrafficRacerCurrentLevel = level;
+        // Each mode keeps its own counter; distinct ones show which a rule reads.
+        session.CurrentLevel = mode == GameManager.Modes.RollerSkateLevels ? level : OtherCareerLevel;
+        session.GtStuntCurrentLevel = mode == GameManager.Modes.GtStuntLevels ? level : OtherStuntLevel;
+        session.TrafficRacerCurrentLevel = mode == GameManager.Modes.TrafficRacerLevels ? level : OtherTrafficLevel;
         session.CurrentPlayer = character;
         session.GenderID = gender;
         session.Initialized = true;
@@ -149,7 +157,7 @@ internal sealed class PlaySceneFixture : IDisposable
         Shared.LevelReward.Value = Setup.LevelReward;
         Shared.PerStarReward.Value = Setup.PerStarReward;
         Shared.RewardPerRoll.Value = Setup.RewardPerRoll;
-        Shared.AssignTo(controller);
+        AssignShared(controller);
 
         BuildLevels(controller);
         BuildPlayers(controller);
@@ -162,6 +170,19 @@ internal sealed class PlaySceneFixture : IDisposable
         Panels.Connect(controller);
         BuildRevive(controller);
         Setup.Configure?.Invoke(controller);
+    }
+
+    private void AssignShared(Vorn_GameController controller)
+    {
+        controller.CollectedStar = Shared.CollectedStar;
+        controller.GtStuntCollectedStar = Shared.GtStuntCollectedStar;
+        controller.CollectedCheckPoints = Shared.CollectedCheckPoints;
+        controller.TotalCheckPoint = Shared.TotalCheckPoint;
+        controller.NumberOfLoops = Shared.NumberOfLoops;
+        controller.TotalLoops = Shared.TotalLoops;
+        controller.LevelReward = Shared.LevelReward;
+        controller.PerStarReward = Shared.PerStarReward;
+        controller.RewardPerRoll = Shared.RewardPerRoll;
     }
 
     private void BuildLevels(Vorn_GameController controller)
@@ -290,18 +311,10 @@ internal sealed class PlaySceneFixture : IDisposable
     private void BuildRevive(Vorn_GameController controller)
     {
         var revive = new GameObject("Revive").AddComponent<Revive>();
-        revive.gameController = controller;
-        revive.playerHandler = Handler;
-        revive.CheckPoint = Shared.CheckPoint;
-        revive.isRewardedAdAvailaible = Shared.RewardedAdAvailable;
-        Shared.RewardedAdAvailable.Value = Setup.RewardedAdAvailable;
-        revive.showRevivePanel = Shared.ShowRevivePanel;
-        revive.TotalLives = Shared.TotalLives;
-        revive.CurrentLive = Shared.CurrentLive;
-        revive.OnRevive = Shared.OnRevive;
+        GamePlayScene.ConfigureRevive(revive, controller, Handler, Shared, Panels);
+        Shared.IsRewardedAdAvailable.Value = Setup.RewardedAdAvailable;
         revive.ReviveTime = Setup.ReviveTime;
         revive.LiveCount = Setup.LiveCount;
-        Panels.ConnectRevive(revive, Shared.Dead, Shared.VideoAdCompleted);
         Revive = revive;
     }
 

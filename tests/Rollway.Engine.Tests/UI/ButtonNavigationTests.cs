@@ -4,13 +4,13 @@ using Rollway.Engine.UI;
 namespace Rollway.Engine.Tests.UI;
 
 [Collection(EngineGlobalsCollection.Name)]
-public sealed class NavigationTests : IDisposable
+public sealed class ButtonNavigationTests : IDisposable
 {
     private readonly UiFixture ui = new();
     private readonly Dictionary<string, Button> grid = new();
 
     // A 3×3 grid named by column and row ("c0r0" lower left, "c2r2" upper right), 200 units apart.
-    public NavigationTests()
+    public ButtonNavigationTests()
     {
         for (var row = 0; row < 3; row++)
         {

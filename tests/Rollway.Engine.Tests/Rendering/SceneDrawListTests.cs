@@ -4,7 +4,7 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Engine.Tests.Rendering;
 
-public sealed class DrawListTests
+public sealed class SceneDrawListTests
 {
     private static readonly Mesh Cube = Primitives.Cube(1f);
     private readonly TestRuntime test = new();

@@ -4,9 +4,9 @@ using Rollway.Game.Core;
 
 namespace Rollway.Game.Tests.Gameplay;
 
-public sealed class TimerTests : IDisposable
+public sealed class ControllerTimerTests : IDisposable
 {
-    private readonly PlaySceneFixture scene = new();
+    private readonly HandBuiltPlaySceneFixture scene = new();
 
     public void Dispose() => scene.Dispose();
 

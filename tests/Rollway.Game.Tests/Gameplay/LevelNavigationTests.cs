@@ -5,9 +5,9 @@ using Rollway.Game.Core;
 
 namespace Rollway.Game.Tests.Gameplay;
 
-public sealed class NavigationTests : IDisposable
+public sealed class LevelNavigationTests : IDisposable
 {
-    private readonly PlaySceneFixture scene = new();
+    private readonly HandBuiltPlaySceneFixture scene = new();
 
     public void Dispose() => scene.Dispose();
 
@@ -82,13 +82,14 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Theory]
-    // mode, level, level the session holds afterwards, scene loaded, event, parameter
-    [InlineData(GameManager.Modes.RollerSkateLevels, 2, 3, true, "gameplay_to_next_level", "gameplay_to_next_level")]
-    [InlineData(GameManager.Modes.GtStuntLevels, 2, 3, true, "gtsunt_gameplay_to_next_level", "gtstunt_gameplay_to_next_level")]
-    [InlineData(GameManager.Modes.TrafficRacerLevels, 2, 3, true, "gtsunt_gameplay_to_next_level", "gtstunt_gameplay_to_next_level")]
-    [InlineData(GameManager.Modes.RollerSkateLevels, 6, 6, false, "", "")]
+    // mode, level, level the session holds afterwards, scene loaded, event, parameter, value
+    [InlineData(GameManager.Modes.RollerSkateLevels, 2, 3, true, "gameplay_to_next_level", "gameplay_to_next_level", 2)]
+    [InlineData(GameManager.Modes.GtStuntLevels, 2, 3, true, "gtsunt_gameplay_to_next_level", "gtstunt_gameplay_to_next_level", 2)]
+    // A traffic racer level reports as a stunt level does, with the stunt counter's number.
+    [InlineData(GameManager.Modes.TrafficRacerLevels, 2, 3, true, "gtsunt_gameplay_to_next_level", "gtstunt_gameplay_to_next_level", HandBuiltPlaySceneFixture.OtherStuntLevel)]
+    [InlineData(GameManager.Modes.RollerSkateLevels, 6, 6, false, "", "", 0)]
     public void Next_level_raises_the_mode_level_and_loads_the_next_scene_except_after_the_last(
-        GameManager.Modes mode, int level, int after, bool loads, string nextEvent, string parameter)
+        GameManager.Modes mode, int level, int after, bool loads, string nextEvent, string parameter, int value)
     {
         scene.Load(mode, level).Step();
 
@@ -105,7 +106,7 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(after, held);
         Assert.Equal(loads ? 2 : 1, scene.LoadedScenes.Count);
         if (loads)
-            Assert.True(scene.Logged(nextEvent + "=====" + parameter + "======" + level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            Assert.True(scene.Logged(nextEvent + "=====" + parameter + "======" + value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         else
             Assert.DoesNotContain(scene.Log.Lines, l => l.Message.Contains("next_level", StringComparison.Ordinal));
     }
@@ -133,7 +134,7 @@ public sealed class NavigationTests : IDisposable
         Assert.False(ads.showAdaptiveBannerAfterFullScreenAd);
 
         scene.StepSeconds(0.15);
-        Assert.Equal(["GamePlay2", PlaySceneFixture.MenuScene], scene.LoadedScenes);
+        Assert.Equal(["GamePlay2", HandBuiltPlaySceneFixture.MenuScene], scene.LoadedScenes);
         if (menuEvent is null)
             Assert.DoesNotContain(scene.Log.Lines, l => l.Message.Contains("main_menu", StringComparison.Ordinal));
         else

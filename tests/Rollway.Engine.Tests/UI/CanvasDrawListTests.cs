@@ -6,7 +6,7 @@ using Rollway.Engine.UI;
 namespace Rollway.Engine.Tests.UI;
 
 [Collection(EngineGlobalsCollection.Name)]
-public sealed class DrawListTests : IDisposable
+public sealed class CanvasDrawListTests : IDisposable
 {
     private readonly UiFixture ui = new();
     private readonly UiDrawList list = new();
