@@ -13,7 +13,7 @@ public sealed class FreeModeTests : IDisposable
     [Fact]
     public void Free_mode_starts_its_traffic_at_once_and_a_rider_weaving_between_the_lanes_rides_on_without_a_fall()
     {
-        using var fx = new PlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
+        using var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
         var generator = Objects.FindObjectOfType<RandomCarGenerator>()!;
         fx.Step();
         Assert.Equal(generator.initialSpawnCount, generator.totalCars.Count(static c => c!.ActiveSelf));

@@ -24,13 +24,13 @@ internal sealed class TrafficRider
     // The pavements beside the lanes carry no traffic: where the rider waits for a gap.
     private static readonly float[] Lines = [-4.9f, -2f, 0f, 2f, 4.9f];
 
-    private readonly PlaySceneFixture fx;
+    private readonly RealPlaySceneFixture fx;
     private readonly GameObject[] cars;
     private readonly List<GameObject> coins;
     private int jumpCooldown;
     private float lane;
 
-    public TrafficRider(PlaySceneFixture fx)
+    public TrafficRider(RealPlaySceneFixture fx)
     {
         this.fx = fx;
         cars = Objects.FindObjectOfType<RandomCarGenerator>(includeInactive: true)!.totalCars.OfType<GameObject>().ToArray();

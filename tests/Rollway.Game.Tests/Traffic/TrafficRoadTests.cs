@@ -19,7 +19,7 @@ public sealed class TrafficRoadTests : IDisposable
     public void Riding_into_a_car_knocks_the_skater_into_its_ragdoll_and_loses_the_level(GameManager.Modes mode, string failedEvent)
     {
         using var log = Rollway.Engine.Diagnostics.Log.Capture();
-        using var fx = new PlaySceneFixture(mode: mode).Load();
+        using var fx = new RealPlaySceneFixture(mode: mode).Load();
         fx.Assets.IsRewardedAdAvailable.Value = false;
         ConfirmInstructions(fx);
         var skater = fx.Skater!;
@@ -47,7 +47,7 @@ public sealed class TrafficRoadTests : IDisposable
     [Fact]
     public void A_coin_taken_on_the_moving_road_is_put_back_at_once_and_counts_once_for_the_pass()
     {
-        using var fx = new PlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
+        using var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
         var coin = RoadCoins().First();
 
         Take(fx, coin);
@@ -61,7 +61,7 @@ public sealed class TrafficRoadTests : IDisposable
     [Fact]
     public void Coins_taken_while_the_road_has_not_moved_on_stay_taken_until_the_next_pickup_after_it_has()
     {
-        using var fx = new PlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
+        using var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
         var generator = Objects.FindObjectOfType<RandomCarGenerator>()!;
         var coins = RoadCoins();
         var first = coins[0];
@@ -91,7 +91,7 @@ public sealed class TrafficRoadTests : IDisposable
     [Fact]
     public void The_segments_leapfrog_a_fast_rider_for_three_kilometres_with_road_under_it_all_the_way()
     {
-        using var fx = new PlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
+        using var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode).Load();
         var generator = Objects.FindObjectOfType<RandomCarGenerator>()!;
         foreach (var car in generator.totalCars)
             car!.SetActive(false);
@@ -122,7 +122,7 @@ public sealed class TrafficRoadTests : IDisposable
     }
 
     /// <summary>Puts the skater on a coin and lets the contact happen.</summary>
-    private static void Take(PlaySceneFixture fx, GameObject coin)
+    private static void Take(RealPlaySceneFixture fx, GameObject coin)
     {
         var body = fx.Skater!.GetComponent<Rigidbody>()!;
         var at = coin.Transform.Position;
@@ -131,7 +131,7 @@ public sealed class TrafficRoadTests : IDisposable
         fx.Step(6);
     }
 
-    internal static void ConfirmInstructions(PlaySceneFixture fx)
+    internal static void ConfirmInstructions(RealPlaySceneFixture fx)
     {
         if (GameManager.Instance.modes != GameManager.Modes.TrafficRacerLevels)
             return;
