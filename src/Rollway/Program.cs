@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using Rollway;
 using Rollway.Content;
 using Rollway.Content.Gameplay;
@@ -78,6 +79,7 @@ if (sessionError is not null)
 }
 
 var runtime = new Runtime(new SystemClock());
+runtime.Input.Bind(GameBindings.Table);
 SceneCatalog.RegisterAll(runtime.SceneDirector);
 var startScene = options.Scene ?? SceneCatalog.FirstScene;
 if (!runtime.SceneDirector.IsRegistered(startScene))
