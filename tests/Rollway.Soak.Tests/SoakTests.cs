@@ -13,7 +13,7 @@ public sealed class SoakTests
         Assert.True(report.Passed, report.Describe());
         Assert.True(report.EventsSent > 500, report.Describe());
         Assert.True(report.SaveChecks > 10, report.Describe());
-        Assert.Equal(6, report.MemoryCurve.Count);
+        Assert.True(report.MemoryCurve.Count >= 3, report.Describe());
         Assert.Contains("Consent", report.ScreensVisited.Keys);
         Assert.Contains(report.ScreensVisited.Keys, k => k.StartsWith("GamePlay2 GtStuntLevels ", StringComparison.Ordinal));
         Assert.Contains(report.ScreensVisited.Keys, k => k.StartsWith("GamePlay2 FreeMode", StringComparison.Ordinal));

@@ -14,6 +14,9 @@ public sealed class SoakReport
 
     public long Frames { get; set; }
 
+    /// <summary>When the first visit of every stop was over and memory sampling began.</summary>
+    public double WarmUpSeconds { get; set; }
+
     public long EventsSent { get; set; }
 
     public long SceneLoads { get; set; }
@@ -55,7 +58,7 @@ public sealed class SoakReport
             text.AppendLine(c, $"  {name}: {count:N0}");
         text.AppendLine(c, $"errors logged: {ErrorsLogged:N0} (exceptions: {ExceptionsLogged:N0}); warnings: {WarningsLogged:N0}");
         text.AppendLine(c, $"save checks: {SaveChecks:N0}");
-        text.Append("managed memory at each sample (MB):");
+        text.Append(c, $"managed memory at each sample after the warm-up of {WarmUpSeconds:F0} s (MB):");
         foreach (var bytes in MemoryCurve)
             text.Append(c, $" {bytes / 1048576.0:F1}");
         text.AppendLine();

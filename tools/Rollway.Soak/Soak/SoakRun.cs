@@ -26,6 +26,7 @@ namespace Rollway.Soak.Soak;
 public static class SoakRun
 {
     private const double LogWindowSeconds = 10;
+    private const double WarmUpSecondsPerStop = 1;
 
     public static SoakReport Run(SoakOptions options, TextWriter? progress = null)
     {
@@ -77,7 +78,10 @@ public static class SoakRun
             GameStartup.OpenFirstScene(runtime, SceneCatalog.FirstScene);
             var totalFrames = (long)Math.Ceiling(options.Minutes * 60 / options.FrameSeconds);
             double sinceControls = 0, onStop = 0, sinceSaveCheck = 0, sinceLogWindow = 0;
-            var nextSample = options.SecondsBetweenMemorySamples;
+            // Before memory is sampled, every stop is visited once, briefly: what a first visit loads and keeps for
+            // the rest of the run (fonts, meshes, sounds) is not growth.
+            var warmUpLeft = tour.Count;
+            var nextSample = double.MaxValue;
             for (long frame = 0; frame < totalFrames; frame++)
             {
                 player.Act(frame, input, ui);
@@ -104,11 +108,17 @@ public static class SoakRun
                     report.Fail(now, $"'{runtime.SceneDirector.ActiveSceneName}' had nothing to press for {sinceControls:F0} s");
                     onStop = options.SecondsPerStop;
                 }
-                if (onStop >= options.SecondsPerStop)
+                var stopLength = warmUpLeft > 0 && warmUpLeft < tour.Count ? WarmUpSecondsPerStop : options.SecondsPerStop;
+                if (onStop >= stopLength)
                 {
                     player.LetGo(input, ui);
                     tour.GoNext();
                     onStop = sinceControls = 0;
+                    if (warmUpLeft > 0 && --warmUpLeft == 0)
+                    {
+                        report.WarmUpSeconds = now;
+                        nextSample = now + options.SecondsBetweenMemorySamples;
+                    }
                 }
 
                 sinceSaveCheck += options.FrameSeconds;
