@@ -37,7 +37,7 @@ public sealed partial class Runtime
         Time = new FrameTime();
         Routines = new CoroutineScheduler(Time);
         SceneDirector = new SceneDirector(this);
-        Input = new InputMap(DefaultBindings.Table);
+        Input = new InputMap();
         Ui = new UiSystem();
         Tweens = new TweenEngine(this);
         Animators = new AnimatorSystem(this);

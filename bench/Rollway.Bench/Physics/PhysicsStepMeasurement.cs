@@ -22,7 +22,7 @@ internal static class PhysicsStepMeasurement
         FrameMeter.Measure("physics step, 150 bodies, 60 triggers, 4 wheels (second minute)", runtime, clock, warmupFrames: 0, frames: 3000, dt: 0.02f);
     }
 
-    private static void Build()
+    internal static void Build()
     {
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

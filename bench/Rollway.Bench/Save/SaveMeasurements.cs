@@ -7,7 +7,7 @@ using Rollway.Engine.Services;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 using Rollway.Game.Ads;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Bench.Save;
 

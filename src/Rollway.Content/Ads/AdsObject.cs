@@ -3,6 +3,7 @@ using Rollway.Content.Core;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 

@@ -1,7 +1,7 @@
 using Rollway.Content.Startup;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Ads;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
 
 namespace Rollway.Content.Core;
 

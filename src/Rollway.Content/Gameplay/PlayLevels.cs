@@ -1,7 +1,10 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Content.Gameplay;
 

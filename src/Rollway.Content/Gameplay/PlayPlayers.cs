@@ -2,7 +2,9 @@ using System.Globalization;
 using Rollway.Content.Skater;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
+using Rollway.Game.Gameplay.Spawning;
 
 namespace Rollway.Content.Gameplay;
 

@@ -1,6 +1,7 @@
 using Rollway.Engine.Audio;
 using Rollway.Engine.Scenes;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Content.Gameplay;
 

@@ -4,8 +4,6 @@ using Rollway.Game.Skater;
 
 namespace Rollway.Content.Skater;
 
-#pragma warning disable CA1051 // designer-set fields
-
 /// <summary>Rides a skater by itself for show: weaving laps with a push, a jump and a stunt now and then.</summary>
 public sealed class DemoRider : Behaviour
 {

@@ -1,5 +1,5 @@
 using Rollway.Engine.Rendering;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Roster;
 
 namespace Rollway.Content.Skater;
 

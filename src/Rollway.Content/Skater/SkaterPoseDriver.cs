@@ -5,7 +5,6 @@ using Rollway.Game.Skater;
 
 namespace Rollway.Content.Skater;
 
-#pragma warning disable CA1051 // the rig's bones and measures, set when the figure is built and remapped on copies
 #pragma warning disable CA1819 // the skates' wheels, as the figure builder hands them over
 
 /// <summary>

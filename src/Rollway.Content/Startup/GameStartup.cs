@@ -1,5 +1,6 @@
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
@@ -7,6 +8,9 @@ using Rollway.Engine.Services;
 using Rollway.Engine.Storage;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Messages;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Track;
 
 namespace Rollway.Content.Startup;

@@ -1,4 +1,4 @@
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;

@@ -16,6 +16,9 @@ internal sealed class KinematicTriggerScan(PhysicsWorld world)
 
     public void Run(List<PhysicsBody> bodies)
     {
+        var triggerLayers = NonDynamicTriggerLayers(bodies, out var anyKinematic);
+        if (!anyKinematic)
+            return;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
@@ -27,10 +30,34 @@ internal sealed class KinematicTriggerScan(PhysicsWorld world)
                 var shapes = colliders[c].Shapes;
                 if (colliders[c].AttachedBody != body)
                     continue;
+                // A solid shape only has something to find where a trigger it can touch sits on a static or kinematic body.
+                if (!colliders[c].IsTrigger && (world.System.Layers.MaskFor(colliders[c].GameObject.Layer) & triggerLayers) == 0)
+                    continue;
                 for (var s = 0; s < shapes.Count; s++)
                     Scan(body, colliders[c], shapes[s]);
             }
         }
+    }
+
+    /// <summary>The layers of the triggers on bodies that are not dynamic, one bit each.</summary>
+    private static int NonDynamicTriggerLayers(List<PhysicsBody> bodies, out bool anyKinematic)
+    {
+        anyKinematic = false;
+        var layers = 0;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsDynamic)
+                continue;
+            anyKinematic |= body.IsKinematic;
+            var colliders = body.Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                if (colliders[c].IsTrigger)
+                    layers |= 1 << colliders[c].GameObject.Layer;
+            }
+        }
+        return layers;
     }
 
     private void Scan(PhysicsBody body, Collider collider, RigidBodyShape shape)

@@ -90,10 +90,25 @@ internal sealed partial class PhysicsBody
         Native.Position = position + Vector3.Transform(CenterOfMass, turn);
     }
 
+    /// <summary>The transform's change count when the body last matched it.</summary>
+    public int SyncedChange { get; private set; } = -1;
+
     public void RecordSynced()
     {
         SyncedPosition = Transform.Position;
         SyncedRotation = Transform.Rotation;
+        SyncedChange = Transform.ChangeCount;
+    }
+
+    /// <summary>Whether turning the body about its origin leaves its shapes where they are: every collider a ball centred on the origin.</summary>
+    public bool TurnsInPlace()
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i] is not SphereCollider { Center: { X: 0f, Y: 0f, Z: 0f } } sphere || !ReferenceEquals(sphere.Transform, Transform))
+                return false;
+        }
+        return true;
     }
 
     public bool TransformMoved() => Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation;

@@ -5,6 +5,7 @@ internal sealed partial class PhysicsWorld
     private readonly KinematicTriggerScan scan;
     private readonly ContactDispatcher dispatcher = new();
     private readonly List<PhysicsBody> wheeled = new(4);
+    private int resolvedHierarchy = -1;
 
     /// <summary>Whether contact callbacks are running right now (a scene switch inside one must wait to dispose the world).</summary>
     public bool IsDelivering { get; private set; }
@@ -18,7 +19,12 @@ internal sealed partial class PhysicsWorld
         if (IsDisposed)
             return;
         FollowMembership();
-        resolveAll = true;
+        // A collider's body is the nearest rigidbody above it: only a change of parent can change that unseen.
+        if (Scene.HierarchyVersion != resolvedHierarchy)
+        {
+            resolvedHierarchy = Scene.HierarchyVersion;
+            resolveAll = true;
+        }
         Flush();
         FollowTransforms(dt);
         for (var i = 0; i < bodies.Count; i++)
@@ -106,9 +112,19 @@ internal sealed partial class PhysicsWorld
         {
             var body = bodies[i];
             if (body.Rigidbody is { } rigidbody)
+            {
                 FollowRigidbody(body, rigidbody, dt);
-            else if (body.TransformMoved())
-                MoveStatic(body);
+            }
+            else
+            {
+                // A static holder's colliders sit on its own object: untouched since the last step, nothing can have moved.
+                if (body.Transform.ChangeCount == body.SyncedChange)
+                    continue;
+                if (body.TransformMoved())
+                    FollowStatic(body);
+                else
+                    body.RecordSynced();
+            }
             FollowColliderPlacements(body);
         }
         for (var i = 0; i < bodies.Count; i++)
@@ -148,10 +164,12 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    private static void MoveStatic(PhysicsBody body)
+    // A spinning pickup turns every frame; when only balls centred on the object turn, nothing in the world changed.
+    private static void FollowStatic(PhysicsBody body)
     {
         var t = body.Transform;
-        body.Teleport(t.Position, t.Rotation);
+        if (t.Position != body.SyncedPosition || !body.TurnsInPlace())
+            body.Teleport(t.Position, t.Rotation);
         body.RecordSynced();
     }
 

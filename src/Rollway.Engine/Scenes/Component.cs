@@ -51,11 +51,9 @@ public abstract class Component
     internal bool Live { get; set; }
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
-#pragma warning disable CA1051 // update lists hand out refs to these slots
     internal int UpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
     internal int LateUpdateSlot = -1;
-#pragma warning restore CA1051
     internal List<Coroutine> OwnedRoutines => ownedRoutines ??= new List<Coroutine>(2);
     internal bool HasRoutines => ownedRoutines is { Count: > 0 };
 

@@ -254,6 +254,7 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        GameObject.Scene?.NoteHierarchyChanged();
 
         if (parent is not null)
             parent.children.Remove(this);
@@ -279,6 +280,7 @@ public sealed class Transform : Component
             localPosition = newParent is null ? position : newParent.InverseTransformPoint(position);
         }
         MarkDirty();
+        GameObject.Scene?.NoteHierarchyChanged();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -305,11 +307,15 @@ public sealed class Transform : Component
 
     // A dirty transform's descendants are always dirty too (reading one refreshes its parents first),
     // so the walk stops at the first transform that is already dirty.
+    /// <summary>Counts the changes to this transform's world placement (its own or an ancestor's), for those who copy it elsewhere.</summary>
+    internal int ChangeCount { get; private set; }
+
     private void MarkDirty()
     {
         if (worldDirty)
             return;
         worldDirty = true;
+        ChangeCount++;
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

@@ -1,3 +1,5 @@
+using Rollway.Engine.Services.Ads;
+
 namespace Rollway.Engine.Services;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Services.Ads;
 
 namespace Rollway.Engine.Services;
 

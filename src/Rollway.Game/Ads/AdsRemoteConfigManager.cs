@@ -4,8 +4,6 @@ using Rollway.Engine.Storage;
 
 namespace Rollway.Game.Ads;
 
-#pragma warning disable CA1051 // the switches are read directly by every reader
-
 /// <summary>
 /// The remote switches of ads and offers: where interstitials may appear, whether banners and app-open ads show,
 /// how many videos each store offer costs, the order of the mode cards and the latest released version. The last

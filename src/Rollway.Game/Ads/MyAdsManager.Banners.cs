@@ -1,5 +1,5 @@
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 
 namespace Rollway.Game.Ads;
 

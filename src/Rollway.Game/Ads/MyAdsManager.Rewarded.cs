@@ -1,7 +1,7 @@
 using System.Collections;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
-using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Ads;

@@ -1,11 +1,11 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Timing;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Hooks;
 
 namespace Rollway.Game.Ads;
 
-#pragma warning disable CA1051 // designer-set fields and the states every reader looks at
 #pragma warning disable CA2211 // the pending actions and the device tier are process-wide by design
 
 /// <summary>

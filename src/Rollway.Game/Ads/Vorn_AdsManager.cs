@@ -1,5 +1,5 @@
 using Rollway.Engine.Diagnostics;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Ads;
 

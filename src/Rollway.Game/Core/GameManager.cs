@@ -2,10 +2,10 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
+using Rollway.Game.Core.Roster;
 
 namespace Rollway.Game.Core;
 
-#pragma warning disable CA1051 // every scene reads and writes these fields directly; they are the session's shared record
 #pragma warning disable CA1034 // Modes lives inside GameManager, where every screen looks for it
 
 /// <summary>The session state every scene shares, from the first access to the end of the process.</summary>

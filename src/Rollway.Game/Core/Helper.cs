@@ -2,6 +2,7 @@ using System.Globalization;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Ads;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Core;
 

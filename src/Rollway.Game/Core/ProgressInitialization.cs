@@ -1,3 +1,5 @@
+using Rollway.Game.Core.Save;
+
 namespace Rollway.Game.Core;
 
 /// <summary>

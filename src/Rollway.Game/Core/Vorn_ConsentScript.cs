@@ -5,7 +5,6 @@ using Rollway.Engine.Storage;
 
 namespace Rollway.Game.Core;
 
-#pragma warning disable CA1051 // designer-set fields
 #pragma warning disable CA1056 // the addresses are plain texts the designer types in
 
 /// <summary>

@@ -6,8 +6,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Core;
 
-#pragma warning disable CA1051 // designer-set fields
-
 /// <summary>The boot screen: loads the saved progress, stays up for a while, then opens the next screen.</summary>
 public sealed class Vorn_SplashScreen : Behaviour
 {

@@ -2,8 +2,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
-
 /// <summary>The skater's animator and the names of the parameters its animation offers.</summary>
 public sealed class Animation : ICopyOnClone
 {

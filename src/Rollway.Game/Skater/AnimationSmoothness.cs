@@ -2,8 +2,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
-
 /// <summary>Damping times, in seconds, of the skater's damped animator floats.</summary>
 public sealed class AnimationSmoothness : ICopyOnClone
 {

@@ -3,8 +3,6 @@ using Rollway.Game.Util;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
-
 /// <summary>The skater's five sounds.</summary>
 public sealed class Audios : ICopyOnClone
 {

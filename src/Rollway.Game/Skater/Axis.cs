@@ -2,8 +2,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // the input record other components write straight into
-
 /// <summary>The skater's input for the current frame.</summary>
 public sealed class Axis : ICopyOnClone
 {

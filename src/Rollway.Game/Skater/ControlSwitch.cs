@@ -1,9 +1,8 @@
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Skater;
-
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 
 /// <summary>Lays the driving controls out for arrow or tilt steering, as the saved setting asks, each time they show.</summary>
 public sealed class ControlSwitch : Behaviour

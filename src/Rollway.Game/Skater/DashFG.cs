@@ -4,8 +4,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>The boost gauge: fills up while the boost reloads, drains while it is used.</summary>
 public sealed class DashFG : Behaviour
 {

@@ -1,4 +1,4 @@
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Skater;
 

@@ -5,8 +5,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // designer-visible fields
-
 /// <summary>On a jump area: once the skater has been through it, the follow camera's view widens for the rest of the level.</summary>
 public sealed class JumpEffect : Behaviour
 {

@@ -4,7 +4,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
 #pragma warning disable CA1002 // designers fill and the design-time buttons refill this list in place
 
 /// <summary>How the skater turns, meets the ground, jumps, falls and boosts, and the boost's running timers.</summary>

@@ -3,7 +3,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // designer-visible fields
 #pragma warning disable CA1002 // the lists are filled in place on every enabling
 
 /// <summary>Keeps the skater's limbs passive while it skates, and hands the body over to them when it falls.</summary>

@@ -3,8 +3,6 @@ using Rollway.Engine.UI;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record
-
 /// <summary>A control and the placeholder whose anchors and place it takes in the tilt layout.</summary>
 public sealed class Rearrange : ICopyOnClone
 {

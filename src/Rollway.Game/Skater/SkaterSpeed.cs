@@ -4,8 +4,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>The in-play speed read-out: the skater's squared speed over the divider, as "{0} KMH".</summary>
 public sealed class SkaterSpeed : Behaviour
 {

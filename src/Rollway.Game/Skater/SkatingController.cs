@@ -3,11 +3,9 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Scenes;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 
 namespace Rollway.Game.Skater;
-
-#pragma warning disable CA1051 // designer-set and designer-visible fields, in the designers' order
 
 /// <summary>
 /// The skater: turns the player's input into motion on its skates' wheels, steers by yaw, keeps to the ground,

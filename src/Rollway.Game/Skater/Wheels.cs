@@ -3,7 +3,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Skater;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
 #pragma warning disable CA1002 // designers fill and the design-time buttons refill this list in place
 
 /// <summary>The skates: the speed limit and the torques that drive and brake their wheels.</summary>

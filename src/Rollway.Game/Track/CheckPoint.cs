@@ -4,8 +4,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>On the skater: takes a checkpoint volume, which becomes the respawn point, and switches the checkpoint off.</summary>
 public sealed class CheckPoint : PhysicsEvent.TriggerEvent
 {

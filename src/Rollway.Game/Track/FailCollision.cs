@@ -3,8 +3,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields
-
 /// <summary>On the skater: running into an obstacle is a fall.</summary>
 public sealed class FailCollision : PhysicsEvent.CollisionEvent
 {

@@ -3,8 +3,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields
-
 /// <summary>On the skater: entering a fail volume is a fall.</summary>
 public sealed class FailTrigger : PhysicsEvent.TriggerEvent
 {

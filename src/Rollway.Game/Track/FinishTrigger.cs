@@ -4,8 +4,6 @@ using Rollway.Game.Skater;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-visible fields
-
 /// <summary>
 /// On the skater: reaching a finish volume completes an objective and takes the controls away; the skater brakes to
 /// a stop and its finish poses play.

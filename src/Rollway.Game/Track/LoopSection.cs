@@ -7,8 +7,6 @@ using Rollway.Game.Skater;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>
 /// On the volume at a loop's way in. A skater arriving fast enough is carried round the loop, losing and regaining
 /// speed as it climbs and falls, and let go at the way out heading on; the completed loop is reported as a stunt.

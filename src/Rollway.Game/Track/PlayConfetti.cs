@@ -3,8 +3,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>Switches a confetti effect on when something of its layers enters.</summary>
 public sealed class PlayConfetti : PhysicsEvent.TriggerEvent
 {

@@ -3,8 +3,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>On the skater: takes a star pickup, once, and counts it for the level.</summary>
 public sealed class Stars : PhysicsEvent.TriggerEvent
 {

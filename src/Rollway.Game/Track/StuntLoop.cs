@@ -3,8 +3,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>Counts the loops the skater completes and names each one; the track's loop sections report to it.</summary>
 public sealed class StuntLoop : Behaviour
 {

@@ -3,8 +3,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Track;
 
-#pragma warning disable CA1051 // designer-set fields
-
 /// <summary>
 /// On a track volume at the start of a low section: the skater riding in is held below <see cref="ReferenceHeight"/>
 /// until a <see cref="LeaveClampRef"/> lets it go.

@@ -4,7 +4,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Util;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1034 // the axis choice belongs to the rotator, as designers see it
 
 /// <summary>Spins its object about one local axis at a constant speed, keeping its other angles as placed.</summary>

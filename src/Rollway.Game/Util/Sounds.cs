@@ -3,8 +3,6 @@ using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Util;
 
-#pragma warning disable CA1051 // a designer-set record: fields, in the designers' order
-
 /// <summary>One sound setting: where it plays, what it plays, and how.</summary>
 public sealed class Sounds : ICopyOnClone
 {

@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Content;
 using Rollway.Engine;
@@ -54,6 +55,7 @@ public sealed class SceneRendererWindowTests : IDisposable
     private static SceneDirector BuildHeadless(string scene)
     {
         var runtime = new Runtime(new ManualClock());
+        runtime.Input.Bind(GameBindings.Table);
         SceneCatalog.RegisterAll(runtime.SceneDirector);
         runtime.SceneDirector.LoadImmediately(scene);
         return runtime.SceneDirector;

@@ -1,5 +1,6 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Tests.Platform;
 
 namespace Rollway.Engine.Tests.Services;

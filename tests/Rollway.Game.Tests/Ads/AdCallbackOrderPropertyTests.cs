@@ -1,6 +1,7 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Game.Ads;
 
 namespace Rollway.Game.Tests.Ads;

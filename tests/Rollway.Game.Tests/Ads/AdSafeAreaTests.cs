@@ -3,6 +3,7 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 using Rollway.Game.Tests.Core;

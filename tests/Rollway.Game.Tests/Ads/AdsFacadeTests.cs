@@ -1,7 +1,7 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Ads;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Tests.Core;
 
 namespace Rollway.Game.Tests.Ads;

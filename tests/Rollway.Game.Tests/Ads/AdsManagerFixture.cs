@@ -1,5 +1,6 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Game.Ads;
 using Rollway.Game.Tests.Core;
 

@@ -1,6 +1,7 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Timing;
 using Rollway.Game.Ads;
 

@@ -6,6 +6,8 @@ using Rollway.Engine.Storage;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core;
 

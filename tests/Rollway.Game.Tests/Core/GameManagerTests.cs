@@ -3,6 +3,7 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Roster;
 
 namespace Rollway.Game.Tests.Core;
 

@@ -1,4 +1,6 @@
 using Rollway.Game.Core;
+using Rollway.Game.Core.Roster;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core;
 

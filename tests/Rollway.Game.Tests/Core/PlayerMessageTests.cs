@@ -1,5 +1,5 @@
 using Rollway.Engine.Scenes;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Messages;
 
 namespace Rollway.Game.Tests.Core;
 

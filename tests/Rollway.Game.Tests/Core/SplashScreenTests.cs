@@ -3,6 +3,7 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core;
 

@@ -1,7 +1,7 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Panels;
 using Rollway.Game.Tests.Core;
 
 namespace Rollway.Game.Tests.Gameplay;

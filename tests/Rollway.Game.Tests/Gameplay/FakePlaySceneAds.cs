@@ -1,6 +1,6 @@
 using Rollway.Engine.Scenes;
 using Rollway.Game.Ads;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Hooks;
 
 namespace Rollway.Game.Tests.Gameplay;
 

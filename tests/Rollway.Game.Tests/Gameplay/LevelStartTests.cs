@@ -1,13 +1,15 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Hooks;
 
 namespace Rollway.Game.Tests.Gameplay;
 
 public sealed class LevelStartTests : IDisposable
 {
-    private readonly PlaySceneFixture scene = new();
+    private readonly HandBuiltPlaySceneFixture scene = new();
 
     public void Dispose() => scene.Dispose();
 

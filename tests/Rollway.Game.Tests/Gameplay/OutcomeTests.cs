@@ -2,13 +2,14 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Tests.Gameplay;
 
 public sealed class OutcomeTests : IDisposable
 {
-    private readonly PlaySceneFixture scene = new();
+    private readonly HandBuiltPlaySceneFixture scene = new();
 
     public void Dispose() => scene.Dispose();
 

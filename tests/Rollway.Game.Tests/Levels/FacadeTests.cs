@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild.Scenery;
 using Rollway.Engine.Rendering;
 
 namespace Rollway.Game.Tests.Levels;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
 
 namespace Rollway.Game.Tests.Levels;
 

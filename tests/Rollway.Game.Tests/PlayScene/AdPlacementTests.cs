@@ -2,11 +2,13 @@ using Rollway.Content.Ads;
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.ReviveOffer;
 
 namespace Rollway.Game.Tests.PlayScene;
 
@@ -20,7 +22,7 @@ public sealed class AdPlacementTests
     private static GameObject Named(string name) =>
         Objects.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.GameObjectName == name).GameObject;
 
-    private static void RideIntoLava(PlaySceneFixture fx)
+    private static void RideIntoLava(RealPlaySceneFixture fx)
     {
         var skater = fx.Skater!;
         fx.Keys.Press(Key.W);
@@ -31,7 +33,7 @@ public sealed class AdPlacementTests
     }
 
     /// <summary>Past the start-up: the app-open ad comes up over the scene once and is closed.</summary>
-    private static void PastTheAppOpenAd(PlaySceneFixture fx)
+    private static void PastTheAppOpenAd(RealPlaySceneFixture fx)
     {
         fx.Until(() => CloseAd() is not null, 10, "the app-open ad");
         fx.Step();
@@ -41,7 +43,7 @@ public sealed class AdPlacementTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    private static Vorn_OfferWall FallWithNoLivesLeft(PlaySceneFixture fx, bool fills = true)
+    private static Vorn_OfferWall FallWithNoLivesLeft(RealPlaySceneFixture fx, bool fills = true)
     {
         if (fills)
             PastTheAppOpenAd(fx);
@@ -58,7 +60,7 @@ public sealed class AdPlacementTests
     [Fact]
     public void Revive_by_video_shows_the_video_over_the_scene_and_revives_only_once_it_is_watched_to_the_end()
     {
-        using var fx = new PlaySceneFixture(localAds: AdFillMode.Fill).Load();
+        using var fx = new RealPlaySceneFixture(localAds: AdFillMode.Fill).Load();
         var offerWall = FallWithNoLivesLeft(fx);
         Assert.True(Vorn_AdsManager.IsVideoAvailable());
         var fallen = fx.Skater!;
@@ -88,7 +90,7 @@ public sealed class AdPlacementTests
     [Fact]
     public void Revive_by_video_closed_early_revives_nobody()
     {
-        using var fx = new PlaySceneFixture(localAds: AdFillMode.Fill).Load();
+        using var fx = new RealPlaySceneFixture(localAds: AdFillMode.Fill).Load();
         var offerWall = FallWithNoLivesLeft(fx);
         var fallen = fx.Skater!;
 
@@ -107,7 +109,7 @@ public sealed class AdPlacementTests
     [Fact]
     public void Revive_by_video_with_no_fill_says_the_video_is_not_available_and_the_level_can_still_be_lost()
     {
-        using var fx = new PlaySceneFixture(localAds: AdFillMode.NoFill).Load();
+        using var fx = new RealPlaySceneFixture(localAds: AdFillMode.NoFill).Load();
         var offerWall = FallWithNoLivesLeft(fx, fills: false);
         Assert.False(Vorn_AdsManager.IsVideoAvailable());
 
@@ -127,7 +129,7 @@ public sealed class AdPlacementTests
     public void The_double_reward_is_paid_only_for_a_watched_video(bool watched)
     {
         using var levels = new ShortLevels();
-        using var fx = new PlaySceneFixture(2, levelFolder: levels.Folder, localAds: AdFillMode.Fill);
+        using var fx = new RealPlaySceneFixture(2, levelFolder: levels.Folder, localAds: AdFillMode.Fill);
         GameManager.Instance.Initialized = true;
         SaveData.Instance.Level = 2;
         fx.Load();
@@ -155,7 +157,7 @@ public sealed class AdPlacementTests
     [Fact]
     public void Offline_the_play_scene_is_blocked_until_the_network_returns()
     {
-        using var fx = new PlaySceneFixture(localAds: AdFillMode.Fill);
+        using var fx = new RealPlaySceneFixture(localAds: AdFillMode.Fill);
         fx.Load();
         fx.Reachability!.Reachability = NetworkReachability.NotReachable;
         var skater = fx.Skater!;

@@ -3,6 +3,7 @@ using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Tests.Core;
 
 namespace Rollway.Game.Tests.Skater;

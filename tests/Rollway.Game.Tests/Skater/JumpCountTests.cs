@@ -3,7 +3,8 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Levels;
 using Rollway.Game.Skater;
 
 namespace Rollway.Game.Tests.Skater;

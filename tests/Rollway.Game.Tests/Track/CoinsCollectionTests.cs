@@ -3,7 +3,7 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Track;
 
 namespace Rollway.Game.Tests.Track;

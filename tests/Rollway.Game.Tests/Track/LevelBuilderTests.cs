@@ -1,5 +1,6 @@
 using System.Numerics;
-using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Skater;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Input;

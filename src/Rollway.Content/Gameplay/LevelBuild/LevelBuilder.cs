@@ -1,8 +1,10 @@
+using Rollway.Content.Gameplay.LevelBuild.Scenery;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>
 /// Turns a level file's pieces into scene objects under one root: the track that never moves is merged into a few

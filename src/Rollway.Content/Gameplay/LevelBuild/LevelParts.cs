@@ -3,7 +3,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>The few ways a level's pieces are made of objects: drawn parts, solid parts and trigger volumes.</summary>
 internal static class LevelParts

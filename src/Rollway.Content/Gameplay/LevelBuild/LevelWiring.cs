@@ -1,7 +1,7 @@
 using Rollway.Engine.Variables;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>What a level's pieces are wired to in the scene that holds them.</summary>
 public sealed class LevelWiring

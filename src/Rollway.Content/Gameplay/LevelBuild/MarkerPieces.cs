@@ -1,11 +1,12 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Skater;
 using Rollway.Game.Track;
 using Rollway.Game.Util;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>The gates and volumes a level is played through: checkpoints, finish gates, height sections, confetti.</summary>
 internal static class MarkerPieces

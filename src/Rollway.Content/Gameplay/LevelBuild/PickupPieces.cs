@@ -1,11 +1,12 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Track;
 using Rollway.Game.Util;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>What the skater picks up: spinning stars and coins, and the points markers that show a pop-up.</summary>
 internal static class PickupPieces

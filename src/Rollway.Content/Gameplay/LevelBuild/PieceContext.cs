@@ -1,6 +1,6 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>Where a piece puts what it makes: geometry that never moves (merged into batches) and everything else.</summary>
 public sealed record PieceContext(string LevelName, Transform Static, Transform Live, LevelWiring Wiring)

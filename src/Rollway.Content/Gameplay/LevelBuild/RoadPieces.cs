@@ -1,9 +1,10 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>The surfaces a level is ridden on and the scenery beside them.</summary>
 internal static class RoadPieces

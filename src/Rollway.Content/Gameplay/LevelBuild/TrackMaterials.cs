@@ -1,6 +1,6 @@
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>
 /// The materials of a level's pieces, made once per scene and shared, so every road of a level lands in one batch.

@@ -1,4 +1,4 @@
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>The levels of the two level-list modes in order: entry N-1 names the files of career level N and stunt level N.</summary>
 public sealed record LevelCatalog

@@ -1,4 +1,4 @@
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>
 /// One level as designers write it: its time, reward bands, spawn, objectives and the pieces of its track.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>
 /// One piece of a level's track. <see cref="Kind"/> says what it is; each kind reads the values it needs:

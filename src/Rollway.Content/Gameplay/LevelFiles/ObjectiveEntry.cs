@@ -1,4 +1,4 @@
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>An objective: the instruction shown while it is current and, optionally, the finish gate that ends it.</summary>
 public sealed record ObjectiveEntry

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>A position and a heading (degrees about the vertical, 0 = along +z).</summary>
 public sealed record PlacementEntry

@@ -1,4 +1,4 @@
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>A reward band: the inclusive range of the percentage of level time left, and what it earns.</summary>
 public sealed record RewardBandEntry

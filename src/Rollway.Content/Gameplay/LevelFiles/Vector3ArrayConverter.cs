@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>Reads and writes a point as the three numbers [x, y, z]; missing numbers read as 0.</summary>
 public sealed class Vector3ArrayConverter : JsonConverter<Vector3>

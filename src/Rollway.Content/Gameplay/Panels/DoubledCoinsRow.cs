@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
 
 namespace Rollway.Content.Gameplay.Panels;
 

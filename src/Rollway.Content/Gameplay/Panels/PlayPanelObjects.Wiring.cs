@@ -1,5 +1,8 @@
 using Rollway.Engine.Variables;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Hud;
+using Rollway.Game.Gameplay.Panels;
+using Rollway.Game.Gameplay.ReviveOffer;
 
 namespace Rollway.Content.Gameplay.Panels;
 

@@ -1,6 +1,8 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Hud;
+using Rollway.Game.Gameplay.Panels;
+using Rollway.Game.Gameplay.ReviveOffer;
 
 namespace Rollway.Content.Gameplay.Panels;
 

@@ -3,7 +3,7 @@ using Rollway.Content.Core;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Hud;
 
 namespace Rollway.Content.Gameplay.Panels;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.ReviveOffer;
 
 namespace Rollway.Content.Gameplay.Panels;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
-using Rollway.Game.Gameplay;
+using Rollway.Game.Gameplay.Levels;
+using Rollway.Game.Gameplay.Panels;
 
 namespace Rollway.Content.Gameplay.Panels;
 

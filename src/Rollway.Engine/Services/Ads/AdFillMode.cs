@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>How the local ad network answers, so each of the game's ad branches can be seen.</summary>
 public enum AdFillMode

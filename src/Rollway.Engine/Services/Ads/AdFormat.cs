@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>The kinds of advertisement an ad network serves.</summary>
 public enum AdFormat

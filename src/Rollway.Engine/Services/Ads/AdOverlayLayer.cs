@@ -1,7 +1,7 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>
 /// The canvases the local network draws on, above every canvas of the game: banners, and full-screen ads over them.

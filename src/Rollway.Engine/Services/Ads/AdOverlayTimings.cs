@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>How long each full-screen format plays and when its close button appears, in seconds of real time.</summary>
 public sealed record AdOverlayTimings

@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>Why an ad did not load or show; the text is what the game logs.</summary>
 public sealed record AdError(int Code, string Message)

@@ -6,7 +6,7 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>
 /// A full-screen ad over the game: it covers every panel and takes every click, plays in real time with a

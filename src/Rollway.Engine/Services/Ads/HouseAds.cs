@@ -1,6 +1,6 @@
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>One house advertisement: the game promoting its own modes.</summary>
 internal readonly record struct HouseAd(string Headline, string Line, Color Background, Color Accent);

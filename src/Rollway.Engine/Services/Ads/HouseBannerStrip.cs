@@ -3,7 +3,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>A banner on the screen: the house ad's colours and words, marked plainly as an advertisement.</summary>
 internal sealed class HouseBannerStrip

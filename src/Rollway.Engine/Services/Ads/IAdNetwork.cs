@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>
 /// An ad network SDK as the game sees it. Every completion and every event of the ads it hands out may arrive on

@@ -2,7 +2,7 @@ using System.Globalization;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Timing;
 
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>
 /// An ad network that never leaves the machine. It serves the game's own house ads: banners as labelled strips,

@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>How the local ad network behaves.</summary>
 public sealed record LocalAdNetworkOptions

@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>
 /// A banner view serving house ads: a labelled strip at its position that appears once loaded. Clicking it opens the

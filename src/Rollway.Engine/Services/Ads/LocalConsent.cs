@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>The two local mediation adapters' consent settings, kept so they can be looked at.</summary>
 public sealed class LocalConsent : IMetaDataConsent, IPrivacyFlagsConsent

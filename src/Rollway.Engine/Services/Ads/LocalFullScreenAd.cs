@@ -1,4 +1,4 @@
-namespace Rollway.Engine.Services;
+namespace Rollway.Engine.Services.Ads;
 
 /// <summary>One loaded full-screen house ad. Shown once, as an overlay over the running scene.</summary>
 internal sealed class LocalFullScreenAd : IFullScreenAd, IAdOverlayListener

@@ -4,7 +4,7 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
 using Rollway.Engine.Timing;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Analytics;
 
 /// <summary>
 /// Owns the analytics client for the whole process. Each event is sent 0.6 s of real time after it was asked

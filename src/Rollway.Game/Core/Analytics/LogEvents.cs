@@ -1,6 +1,6 @@
 using Rollway.Engine.Diagnostics;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Analytics;
 
 /// <summary>The one way the game reports to analytics: an event name, the name of its one parameter, and its value.</summary>
 public sealed class LogEvents

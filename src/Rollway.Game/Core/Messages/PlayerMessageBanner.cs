@@ -6,7 +6,7 @@ using Rollway.Engine.Services;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Messages;
 
 /// <summary>A strip across the top of the screen that shows each player message for a few seconds of real time, over every screen.</summary>
 public sealed class PlayerMessageBanner : Behaviour

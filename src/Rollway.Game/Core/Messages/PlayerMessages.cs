@@ -1,4 +1,4 @@
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Messages;
 
 /// <summary>
 /// Things the player must be told that no screen owns: progress that cannot be saved, a level that cannot be built.
@@ -18,6 +18,15 @@ public static class PlayerMessages
         ArgumentException.ThrowIfNullOrEmpty(text);
         if (!Posted.Add(text))
             return;
+        Pending.Enqueue(text);
+        PlayerMessageBanner.Ensure();
+    }
+
+    /// <summary>Queues <paramref name="text"/> even if it was shown before: for news about what the player just did.</summary>
+    public static void Post(string text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(text);
+        Posted.Add(text);
         Pending.Enqueue(text);
         PlayerMessageBanner.Ensure();
     }

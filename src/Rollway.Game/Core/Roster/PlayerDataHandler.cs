@@ -1,4 +1,6 @@
-namespace Rollway.Game.Core;
+using Rollway.Game.Core.Save;
+
+namespace Rollway.Game.Core.Roster;
 
 /// <summary>
 /// Keeps the stored character list in step with the roster the game ships: characters added to or removed from

@@ -1,9 +1,7 @@
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Core;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Core.Roster;
 
 /// <summary>How one version of a character is painted: its body texture and, for male versions, the two helmet colours.</summary>
 public sealed class TextureChanger : ICopyOnClone

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
-
-#pragma warning disable CA1051 // stored members, by name and in order
+namespace Rollway.Game.Core.Save;
 
 /// <summary>One level's record in the save.</summary>
 public sealed class LevelReward

@@ -1,8 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
-
-#pragma warning disable CA1051 // stored members, by name and in order
+namespace Rollway.Game.Core.Save;
 
 /// <summary>One character's lock state in the save, keyed by its male display name.</summary>
 public sealed class PlayerStats

@@ -1,8 +1,7 @@
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
-#pragma warning disable CA1051 // stored members, by name
 #pragma warning disable CA1002 // the store counts videos in place
 #pragma warning disable CA2227
 

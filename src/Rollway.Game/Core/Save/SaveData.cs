@@ -1,8 +1,7 @@
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
-#pragma warning disable CA1051 // the save file's members are these fields, by name and in this order
 #pragma warning disable CA1002 // the owning screens add, remove and index entries in place
 #pragma warning disable CA2227
 

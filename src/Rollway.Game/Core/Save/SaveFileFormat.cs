@@ -2,7 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
 /// <summary>How a <see cref="SaveData"/> is written as text and read back into a record.</summary>
 internal static class SaveFileFormat

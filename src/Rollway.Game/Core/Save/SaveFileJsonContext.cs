@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
 [JsonSerializable(typeof(SaveData))]

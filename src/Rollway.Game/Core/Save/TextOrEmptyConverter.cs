@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
 /// <summary>Writes a text without a value as "", and refuses a null in the file: the game never writes one.</summary>
 internal sealed class TextOrEmptyConverter : JsonConverter<string>

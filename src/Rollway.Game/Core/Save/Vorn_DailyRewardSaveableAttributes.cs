@@ -1,8 +1,7 @@
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
-#pragma warning disable CA1051 // stored members, by name and in order
 #pragma warning disable CA1815 // never compared; a plain stored value
 
 /// <summary>One reward day's stored state.</summary>

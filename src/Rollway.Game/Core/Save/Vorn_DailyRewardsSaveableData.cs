@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
-#pragma warning disable CA1051 // stored members, by name and in order
 #pragma warning disable CA1819 // the daily rewards replace and index this array as a whole
 
 /// <summary>The stored state of the daily rewards.</summary>

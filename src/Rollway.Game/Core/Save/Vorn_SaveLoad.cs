@@ -2,8 +2,9 @@ using System.Security.Cryptography;
 using System.Text;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Storage;
+using Rollway.Game.Core.Messages;
 
-namespace Rollway.Game.Core;
+namespace Rollway.Game.Core.Save;
 
 /// <summary>
 /// Writes the current progress to "SavedGame.json" with a SHA-256 hash of its own contents, and reads it back.

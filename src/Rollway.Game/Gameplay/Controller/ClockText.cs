@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 /// <summary>Minutes and seconds as the level timer shows them: each with at least two digits, joined by ":".</summary>
 public static class ClockText

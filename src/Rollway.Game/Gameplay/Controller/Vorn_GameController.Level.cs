@@ -1,7 +1,7 @@
 using System.Collections;
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

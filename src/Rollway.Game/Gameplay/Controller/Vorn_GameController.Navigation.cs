@@ -5,8 +5,10 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Gameplay.Hooks;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

@@ -3,7 +3,7 @@ using System.Globalization;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

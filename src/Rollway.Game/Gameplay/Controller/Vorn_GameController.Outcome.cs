@@ -5,8 +5,11 @@ using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Timing;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Levels;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

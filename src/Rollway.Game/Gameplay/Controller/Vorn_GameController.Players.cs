@@ -2,7 +2,7 @@ using System.Globalization;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

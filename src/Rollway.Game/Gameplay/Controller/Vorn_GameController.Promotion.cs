@@ -1,6 +1,6 @@
 using Rollway.Engine.Platform;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

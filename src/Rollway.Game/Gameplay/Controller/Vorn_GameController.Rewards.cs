@@ -1,8 +1,10 @@
 using System.Globalization;
 using Rollway.Engine.Diagnostics;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Levels;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {

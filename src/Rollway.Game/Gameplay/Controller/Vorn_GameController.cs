@@ -4,10 +4,11 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Levels;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Controller;
 
-#pragma warning disable CA1051 // designer-set and designer-visible fields, in the designers' order
 #pragma warning disable CA1819
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Hooks;
 
 /// <summary>
 /// What the play scene asks of the ad network manager beyond the facade's formats: the preload when the scene

@@ -1,6 +1,6 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Hooks;
 
 /// <summary>The traffic road as the play scene sees it: told who the player is, asked for its first cars.</summary>
 public interface ITrafficGenerator

@@ -3,9 +3,7 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Gameplay.Hud;
 
 /// <summary>The lives bar: lives left of the level's lives, rewritten when either changes.</summary>
 public sealed class LivesReadout : Behaviour

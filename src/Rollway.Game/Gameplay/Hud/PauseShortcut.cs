@@ -1,9 +1,9 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Input;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Gameplay.Hud;
 
 /// <summary>The pause key: pauses a running level and resumes it from the pause panel.</summary>
 public sealed class PauseShortcut : Behaviour
@@ -12,7 +12,7 @@ public sealed class PauseShortcut : Behaviour
 
     private int pauseAction = -1;
 
-    protected override void Start() => pauseAction = InputMap.Current.GetActionId(DefaultBindings.Pause);
+    protected override void Start() => pauseAction = InputMap.Current.GetActionId(GameBindings.Pause);
 
     protected override void Update()
     {

@@ -1,9 +1,7 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>One loss reason. Gameover information is optional. This will not appear if un-checked.</summary>
 public sealed class GameOver : ICopyOnClone

@@ -1,9 +1,7 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>One promoted game: its name, icon, store identifier and app identifier.</summary>
 public sealed class Games(string name, Sprite? icon, string bundleId, string appId) : ICopyOnClone

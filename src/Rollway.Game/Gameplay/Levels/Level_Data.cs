@@ -1,8 +1,6 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record, read field by field by the play-scene controller
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>One entry serves skate career level N and stunt level N: they share objectives, time and reward bands.</summary>
 public sealed class Level_Data : ICopyOnClone

@@ -1,8 +1,6 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>Where the player starts; the spawn points belong to their level and go with it.</summary>
 public sealed class PlayerSpawn : ICopyOnClone

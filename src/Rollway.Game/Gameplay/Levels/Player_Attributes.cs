@@ -1,9 +1,7 @@
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>One entry of the play scene's player list: an object and its on-screen controls.</summary>
 public sealed class Player_Attributes : ICopyOnClone

@@ -1,4 +1,4 @@
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Levels;
 
 public enum RewardTypes
 {

@@ -1,8 +1,6 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>A reward band: the percentages of the level time left, both inclusive, that earn its rewards.</summary>
 public sealed class Reward_Data : ICopyOnClone

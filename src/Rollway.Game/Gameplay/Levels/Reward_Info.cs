@@ -1,8 +1,6 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 public sealed class Reward_Info : ICopyOnClone
 {

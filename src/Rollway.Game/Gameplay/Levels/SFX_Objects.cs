@@ -1,9 +1,7 @@
 using Rollway.Engine.Audio;
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Levels;
 
 /// <summary>The play scene's level sounds.</summary>
 public sealed class SFX_Objects : ICopyOnClone

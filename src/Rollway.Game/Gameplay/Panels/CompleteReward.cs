@@ -4,9 +4,7 @@ using Rollway.Engine.Services;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set fields
+namespace Rollway.Game.Gameplay.Panels;
 
 /// <summary>The level-complete panel's three numbers, recomputed from the shared counters each time it is shown.</summary>
 public sealed class CompleteReward : Behaviour

@@ -1,9 +1,7 @@
 using Rollway.Engine.Scenes;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Roster;
 
-namespace Rollway.Game.Gameplay;
-
-#pragma warning disable CA1051 // designer-set record
+namespace Rollway.Game.Gameplay.Spawning;
 
 /// <summary>How one character is painted in play: its male and its female version.</summary>
 public sealed class GameplayTextures : ICopyOnClone

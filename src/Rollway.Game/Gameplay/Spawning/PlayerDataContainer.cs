@@ -1,8 +1,7 @@
 using Rollway.Engine.Scenes;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Spawning;
 
-#pragma warning disable CA1051 // designer-set fields
 #pragma warning disable CA1819
 
 /// <summary>The paints of every character, by character index.</summary>

@@ -5,11 +5,12 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Hooks;
 using Rollway.Game.Skater;
 
-namespace Rollway.Game.Gameplay;
+namespace Rollway.Game.Gameplay.Spawning;
 
-#pragma warning disable CA1051 // designer-set fields
 #pragma warning disable CA1819
 
 /// <summary>

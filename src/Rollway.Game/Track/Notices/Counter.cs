@@ -5,8 +5,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track.Notices;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>The collected-of-total counter, "3/5", brought up to date each time it is played.</summary>
 public sealed class Counter : UIAnimationBase
 {

@@ -3,7 +3,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track.Notices;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
 #pragma warning disable CA1819 // designers fill the star row as a plain array
 
 /// <summary>The completion panel's star row: lights as many stars as the level's collected ones.</summary>

@@ -4,8 +4,6 @@ using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Track.Notices;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>
 /// The stunt notice: "+rolls compliment", counting up while loops follow each other; when it goes, the rolls are
 /// banked into the level's total of stunts.

@@ -3,8 +3,6 @@ using Rollway.Engine.UI;
 
 namespace Rollway.Game.Track.Notices;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>A general message: its panel and text fade out together and come back as designed for the next message.</summary>
 public sealed class ToastUI : UIAnimationBase
 {

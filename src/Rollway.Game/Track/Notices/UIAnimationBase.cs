@@ -4,8 +4,6 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Track.Notices;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>
 /// An on-screen notice: shown for a number of seconds of real time, so it also ends while the game is paused, then
 /// put away the way the notice decides. Sits on an object that stays active, with the visible notice below it.

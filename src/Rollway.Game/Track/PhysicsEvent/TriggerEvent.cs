@@ -5,8 +5,6 @@ using Rollway.Game.Util;
 
 namespace Rollway.Game.Track.PhysicsEvent;
 
-#pragma warning disable CA1051 // designer-set fields, in the designers' order
-
 /// <summary>Reacts to trigger volumes of the layers in <see cref="Mask"/>, with an optional sound on every accepted entry.</summary>
 public abstract class TriggerEvent : Behaviour
 {

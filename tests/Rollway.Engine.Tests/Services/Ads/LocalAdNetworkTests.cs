@@ -1,6 +1,7 @@
 using Rollway.Engine.Audio;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Tests.Platform;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;

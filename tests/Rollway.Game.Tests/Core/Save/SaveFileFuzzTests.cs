@@ -1,6 +1,6 @@
 using System.Text;
 using Rollway.Engine.Diagnostics;
-using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core.Save;
 

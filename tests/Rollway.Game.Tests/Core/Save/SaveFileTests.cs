@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Rollway.Engine.Diagnostics;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 
 namespace Rollway.Game.Tests.Core.Save;
 

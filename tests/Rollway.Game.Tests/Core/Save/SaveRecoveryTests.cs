@@ -1,6 +1,8 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Storage;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Messages;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Tests.Hostile;
 
 namespace Rollway.Game.Tests.Core.Save;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>A fallen rock standing on the position, size across: like any barrier, running into it is a fall.</summary>
 internal static class BoulderPiece

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>
 /// A skate bowl: a floor size.X by size.Z with its middle at the position, walled on all four sides by quarter pipes

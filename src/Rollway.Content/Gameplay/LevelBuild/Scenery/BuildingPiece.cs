@@ -1,9 +1,10 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>
 /// A block of a building standing on the position, size width × height × depth, its facade colour chosen by index.

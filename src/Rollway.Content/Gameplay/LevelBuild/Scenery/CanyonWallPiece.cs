@@ -1,7 +1,8 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>
 /// A canyon's rock face standing on the position and running size.Z along its heading: stacked blocks of uneven

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>
 /// The walls of a building as a box centred on the origin, in two parts: plain wall (sub-mesh 0) and, on the two

@@ -1,6 +1,7 @@
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>An unseen volume below a gap or a drop (between rooftops, off a cliff): reaching it is a fall.</summary>
 internal static class FallZonePiece

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>A railing along its heading from the position, size.Z long and size.Y high, that keeps the skater on the deck.</summary>
 internal static class FencePiece

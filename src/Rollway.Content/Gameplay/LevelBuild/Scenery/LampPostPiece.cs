@@ -1,7 +1,8 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>A street lamp standing on the position, its arm reaching along its heading; height is the pole's.</summary>
 internal static class LampPostPiece

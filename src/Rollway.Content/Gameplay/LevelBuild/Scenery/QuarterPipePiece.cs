@@ -1,8 +1,9 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>
 /// A quarter pipe whose foot is at the position: a curve rising along its heading to a deck at height, size.X wide.

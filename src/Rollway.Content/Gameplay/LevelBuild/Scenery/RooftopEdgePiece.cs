@@ -1,7 +1,8 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>A roof's parapet standing on the position, size.Z long along its heading, with a vent block behind it.</summary>
 internal static class RooftopEdgePiece

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>Dusty ground where grass would not grow (a canyon floor): its top at the position, as wide and long as its size.</summary>
 internal static class SandPiece

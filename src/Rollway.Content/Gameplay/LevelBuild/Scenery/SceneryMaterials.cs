@@ -1,6 +1,6 @@
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>
 /// The flat colours of the settings' scenery, made once and shared by every level, so each colour is one batch.

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Game.Track;
 
-namespace Rollway.Content.Gameplay;
+namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 
 /// <summary>Open water, its surface at the position: whoever drops into it has fallen.</summary>
 internal static class WaterPiece

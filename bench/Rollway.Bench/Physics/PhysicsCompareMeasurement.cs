@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Rollway.Engine;
+using Rollway.Engine.Timing;
+
+namespace Rollway.Bench.Physics;
+
+/// <summary>
+/// The physics-step world through our engine beside the same bodies on bare Jitter2, in one process, in alternating
+/// blocks so both meet the same load on a shared machine. Prints both and their ratio (the goal is at most 1.2).
+/// </summary>
+internal static class PhysicsCompareMeasurement
+{
+    private const float Dt = 0.02f;
+    private const int Block = 500;
+    private const int Rounds = 8;
+
+    public static void Run()
+    {
+        var clock = new ManualClock();
+        var runtime = new Runtime(clock);
+        PhysicsStepMeasurement.Build();
+        var bare = new BareJitterWorld();
+        // Warm both past the pools' growth and the JIT's tiers.
+        Ours(runtime, clock, 1500);
+        Bare(bare, 1500);
+        double ours = 0, reference = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            ours += Ours(runtime, clock, Block);
+            reference += Bare(bare, Block);
+        }
+        var steps = Block * Rounds;
+        Console.WriteLine($"physics-compare: ours {ours / steps:F4} ms a step, bare Jitter2 {reference / steps:F4} ms a step, ratio {ours / reference:F2} (goal <= 1.2)");
+    }
+
+    private static double Ours(Runtime runtime, ManualClock clock, int steps)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++)
+        {
+            clock.Advance(Dt);
+            runtime.Frame();
+        }
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static double Bare(BareJitterWorld world, int steps)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++)
+            world.Step(Dt);
+        return watch.Elapsed.TotalMilliseconds;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using Rollway.Engine.Scenes;
+using Rollway.Engine.Timing;
+using Rollway.Engine.Variables;
+using Rollway.Game.Ads;
+using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Spawning;
+
+namespace Rollway.Game.Gameplay.ReviveOffer;
+
+/// <summary>
+/// Lives of the level-list modes: each fall costs one and, after a pause, puts a new skater at the last
+/// checkpoint; with none left a revive video may be offered, otherwise the level is lost. An offer nobody listens
+/// for (free mode and traffic racer levels switch the offer wall off) would leave the level running for ever, so
+/// then the level is lost as well.
+/// </summary>
+public sealed class Revive : Behaviour
+{
+    public const string RevivedPlayerName = "Revived Player";
+    public const float OfferDelay = 2f;
+
+    public float ReviveTime = 2f;
+    public int LiveCount = 2;
+    public Vorn_GameController? gameController;
+    public ObjectVariable? CheckPoint;
+    public PlayerHandler? playerHandler;
+    public BoolVariable? isRewardedAdAvailaible;
+    public BoolEvent? showRevivePanel;
+    public IntVariable? TotalLives;
+    public IntVariable? CurrentLive;
+    public BoolEvent? OnRevive;
+    public int currentLive = 1;
+
+    protected override void Start()
+    {
+        currentLive = LiveCount;
+        var session = GameManager.Instance;
+        switch (session.modes)
+        {
+            case GameManager.Modes.RollerSkateLevels:
+                CheckPointAtStart(session.CurrentLevel, stunt: false);
+                ShowLives(currentLive, currentLive);
+                break;
+            case GameManager.Modes.GtStuntLevels:
+                CheckPointAtStart(session.GtStuntCurrentLevel, stunt: true);
+                ShowLives(currentLive, currentLive);
+                break;
+            default:
+                currentLive = 0;
+                ShowLives(0, 0);
+                break;
+        }
+    }
+
+    /// <summary>The player has fallen.</summary>
+    public void DoRevive() => StartCoroutine(AfterFall());
+
+    /// <summary>The revive video was watched: one more life, and none after it.</summary>
+    public void DoReviveRewarded()
+    {
+        currentLive = 0;
+        if (CurrentLive is not null)
+            CurrentLive.Value = 0;
+        OnRevive?.Raise(true);
+        Respawn();
+    }
+
+    private IEnumerator AfterFall()
+    {
+        currentLive--;
+        if (CurrentLive is not null)
+            CurrentLive.Value = currentLive;
+        if (currentLive >= 0)
+        {
+            yield return new WaitForSecondsRealtime(ReviveTime);
+            OnRevive?.Raise(true);
+            Respawn();
+        }
+        else if (isRewardedAdAvailaible is { Value: true } && showRevivePanel is { ListenerCount: > 0 })
+        {
+            yield return new WaitForSecondsRealtime(OfferDelay);
+            showRevivePanel?.Raise(true);
+        }
+        else
+        {
+            GameManager.Instance.GameLoose(0);
+        }
+    }
+
+    private void Respawn()
+    {
+        if (playerHandler is not null && CheckPoint is not null)
+            playerHandler.SpawnPlayer(CheckPoint, RevivedPlayerName);
+    }
+
+    private void CheckPointAtStart(int levelNumber, bool stunt)
+    {
+        if (CheckPoint is null || gameController is null)
+            return;
+        var levels = gameController.Levels;
+        var index = levelNumber - 1;
+        if (index < 0 || index >= levels.Length)
+            return;
+        var spawn = stunt ? levels[index].PrimaryPlayer.GtStuntSpawnPoint : levels[index].PrimaryPlayer.SpawnPoint;
+        CheckPoint.Value = spawn?.GameObject;
+    }
+
+    private void ShowLives(int total, int current)
+    {
+        if (TotalLives is not null)
+            TotalLives.Value = total;
+        if (CurrentLive is not null)
+            CurrentLive.Value = current;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Scenes;
+using static Rollway.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Rollway.Engine.Tests.Physics;
+
+/// <summary>
+/// The physics world follows the scene without redoing work each step: spinning pickups, colliders changing parent
+/// after they found their body, and kinematic movers among triggers they may or may not be able to touch.
+/// </summary>
+public class SceneFollowingTests
+{
+    private readonly PhysicsFixture fx = new();
+
+    private static Rigidbody Mover(string name, Vector3 start, int layer = 0)
+    {
+        var body = DynamicSphere(name, start, radius: 0.3f);
+        body.GameObject.Layer = layer;
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        return body;
+    }
+
+    private static GameObject SpinningSphere(string name, Vector3 position, Vector3 center, int layer = 0)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = position;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        sphere.Center = center;
+        sphere.IsTrigger = true;
+        go.AddComponent<ContactRecorder>();
+        return go;
+    }
+
+    [Theory]
+    // A centred ball turning in place covers the same ground; a ball off the centre swings round with the turn.
+    [InlineData(0f, true, true)]
+    [InlineData(2f, false, true)]
+    public void A_turning_trigger_is_found_where_its_shape_now_is(float offset, bool touchedBeforeHalfTurn, bool touchedAfterHalfTurn)
+    {
+        var pickup = SpinningSphere("Pickup", Vector3.Zero, new Vector3(0f, 0f, offset));
+        var log = pickup.GetComponent<ContactRecorder>()!;
+        // Parked where the ball sits after half a turn about y (on the far side of the object for an off-centre ball).
+        var mover = Mover("Mover", new Vector3(0f, 0f, -offset));
+        fx.Steps(3);
+        Assert.Equal(touchedBeforeHalfTurn, log.Count("trigger-stay:Mover") > 0);
+
+        for (var i = 0; i < 30; i++)
+        {
+            pickup.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * (i + 1) / 30f);
+            fx.Steps();
+        }
+        var staysBefore = log.Count("trigger-stay:Mover");
+        fx.Steps(3);
+        Assert.Equal(touchedAfterHalfTurn, log.Count("trigger-stay:Mover") > staysBefore);
+        Assert.NotNull(mover);
+    }
+
+    [Fact]
+    public void A_spinning_ball_that_also_moves_is_followed_to_its_new_place()
+    {
+        var pickup = SpinningSphere("Pickup", Vector3.Zero, Vector3.Zero);
+        var log = pickup.GetComponent<ContactRecorder>()!;
+        Mover("Mover", new Vector3(5f, 0f, 0f));
+        fx.Steps(2);
+        Assert.Equal(0, log.Count("trigger-enter:Mover"));
+
+        pickup.Transform.SetPositionAndRotation(new Vector3(5f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+        fx.Steps(2);
+        Assert.Equal(1, log.Count("trigger-enter:Mover"));
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_rigidbody_after_it_settled_joins_that_body_and_leaves_it_when_moved_out()
+    {
+        var crate = DynamicBox("Crate", new Vector3(0f, 10f, 0f));
+        crate.UseGravity = false;
+        var handle = StaticBox("Handle", new Vector3(3f, 10f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        fx.Steps(3);
+        Assert.Null(handle.AttachedRigidbody);
+
+        handle.Transform.SetParent(crate.Transform);
+        fx.Steps();
+        Assert.Same(crate, handle.AttachedRigidbody);
+        crate.Velocity = new Vector3(0f, 0f, 5f);
+        fx.Steps(10);
+        Assert.True(handle.Transform.Position.Z > 0.5f, $"the handle stayed at {handle.Transform.Position} while its crate moved");
+
+        handle.Transform.SetParent(null);
+        fx.Steps();
+        Assert.Null(handle.AttachedRigidbody);
+    }
+
+    [Theory]
+    // Layers a mover and a coin are on, whether they are kept apart, and whether the mover reports the coin.
+    [InlineData(0, 0, false, true)]
+    [InlineData(3, 5, false, true)]
+    [InlineData(3, 5, true, false)]
+    public void A_kinematic_mover_reports_the_triggers_it_can_touch_and_only_those(int moverLayer, int coinLayer, bool ignored, bool reported)
+    {
+        Rollway.Engine.Physics.Physics.IgnoreLayerCollision(moverLayer, coinLayer, ignored);
+        try
+        {
+            var coin = StaticBox("Coin", new Vector3(0f, 0f, 3f), Vector3.One, trigger: true);
+            coin.GameObject.Layer = coinLayer;
+            var mover = Mover("Mover", Vector3.Zero, moverLayer);
+            var log = mover.GameObject.AddComponent<ContactRecorder>();
+            for (var i = 0; i < 30; i++)
+            {
+                mover.Transform.Position += new Vector3(0f, 0f, 0.2f);
+                fx.Steps();
+            }
+            Assert.Equal(reported ? 1 : 0, log.Count("trigger-enter:Coin"));
+        }
+        finally
+        {
+            Rollway.Engine.Physics.Physics.IgnoreLayerCollision(moverLayer, coinLayer, false);
+        }
+    }
+}
