@@ -18,15 +18,12 @@ public static partial class Primitives
         var mapped = new Vector2[sideOutline.Length];
         for (var i = 0; i < mapped.Length; i++)
             mapped[i] = new Vector2(-sideOutline[i].X, sideOutline[i].Y);
-        var profile = SweepProfile.FromOutline(mapped, SmoothCornerDegrees);
-        ReadOnlySpan<TrackFrame> frames =
+        ReadOnlySpan<PathFrame> frames =
         [
             new(new Vector3(-width * 0.5f, 0f, 0f), Vector3.UnitX, Vector3.UnitY),
             new(new Vector3(width * 0.5f, 0f, 0f), Vector3.UnitX, Vector3.UnitY),
         ];
-        var builder = new MeshBuilder();
-        Sweep.Emit(builder, profile, frames);
-        return builder.ToMesh("Extrusion");
+        return SweepOutline(frames, mapped, SmoothCornerDegrees, "Extrusion");
     }
 
     /// <summary>A wedge: rises from the ground at z = 0 to <paramref name="height"/> at z = <paramref name="length"/>.</summary>
@@ -58,41 +55,33 @@ public static partial class Primitives
     /// </summary>
     public static Mesh Pipe(float radius, float length, float arcDegrees = 180f, float wallThickness = 0.1f, int segmentsAround = 16)
     {
-        ReadOnlySpan<TrackFrame> frames = [TrackPaths.Straight(0f), TrackPaths.Straight(length)];
-        var builder = new MeshBuilder();
-        Sweep.Emit(builder, PipeProfile(radius, arcDegrees, wallThickness, segmentsAround), frames);
-        return builder.ToMesh("Pipe");
+        ReadOnlySpan<PathFrame> frames =
+        [
+            new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY),
+            new(new Vector3(0f, 0f, length), Vector3.UnitZ, Vector3.UnitY),
+        ];
+        return SweepPipe(frames, radius, arcDegrees, wallThickness, segmentsAround, "Pipe");
     }
 
-    /// <summary>The trough of <see cref="Pipe"/> bent to the right (toward +x) around a level bend.</summary>
-    public static Mesh CurvedPipe(float radius, float bendRadius, float bendDegrees, float arcDegrees = 180f, float wallThickness = 0.1f, int segmentsAlong = 16, int segmentsAround = 16)
+    /// <summary>The trough of <see cref="Pipe"/> carried along any path, its lowest inner line on the frames.</summary>
+    public static Mesh SweepPipe(ReadOnlySpan<PathFrame> frames, float radius, float arcDegrees, float wallThickness, int segmentsAround, string name)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(segmentsAlong, 1);
-        var frames = new TrackFrame[segmentsAlong + 1];
-        for (var i = 0; i <= segmentsAlong; i++)
-            frames[i] = TrackPaths.Bend(bendRadius, bendDegrees * i / segmentsAlong);
         var builder = new MeshBuilder();
         Sweep.Emit(builder, PipeProfile(radius, arcDegrees, wallThickness, segmentsAround), frames);
-        return builder.ToMesh("CurvedPipe");
+        return builder.ToMesh(name);
     }
 
     /// <summary>
-    /// A loop-the-loop track section: a flat band <paramref name="width"/> wide and <paramref name="thickness"/> deep
-    /// following <see cref="TrackPaths.Loop"/> for <paramref name="degrees"/>, its riding surface on the path facing the
-    /// loop's centre.
+    /// A closed cross-section, given as (right, up) points of the path, carried along the frames and closed at both
+    /// ends. Corners sharper than <paramref name="smoothDegrees"/> stay hard.
     /// </summary>
-    public static Mesh Loop(float radius, float width, float degrees = 360f, float thickness = 0.15f, float? lateralShift = null, int segments = 64)
+    public static Mesh SweepOutline(ReadOnlySpan<PathFrame> frames, ReadOnlySpan<Vector2> outline, float smoothDegrees, string name)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 2);
-        var shift = lateralShift ?? width * 1.25f;
-        var frames = new TrackFrame[segments + 1];
-        for (var i = 0; i <= segments; i++)
-            frames[i] = TrackPaths.Loop(radius, shift, degrees * i / segments);
-        var half = width * 0.5f;
-        var profile = SweepProfile.FromOutline([new(-half, 0f), new(half, 0f), new(half, -thickness), new(-half, -thickness)], 0f);
+        if (outline.Length < 3)
+            throw new ArgumentException("An outline needs at least three points.", nameof(outline));
         var builder = new MeshBuilder();
-        Sweep.Emit(builder, profile, frames);
-        return builder.ToMesh("Loop");
+        Sweep.Emit(builder, SweepProfile.FromOutline(outline, smoothDegrees), frames);
+        return builder.ToMesh(name);
     }
 
     private static SweepProfile PipeProfile(float radius, float arcDegrees, float wall, int segments)

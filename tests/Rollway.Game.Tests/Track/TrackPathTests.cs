@@ -1,7 +1,9 @@
 using System.Numerics;
 using Rollway.Engine.Rendering;
+using Rollway.Engine.Tests.Rendering;
+using Rollway.Game.Track;
 
-namespace Rollway.Engine.Tests.Rendering;
+namespace Rollway.Game.Tests.Track;
 
 public sealed class TrackPathTests
 {
@@ -33,7 +35,7 @@ public sealed class TrackPathTests
     [Fact]
     public void The_loop_mesh_rides_on_the_path_with_its_surface_toward_the_centre()
     {
-        var loop = Primitives.Loop(Radius, 2f, 360f, thickness: 0.2f, lateralShift: Shift, segments: 64);
+        var loop = TrackMeshes.Loop(Radius, 2f, 360f, thickness: 0.2f, lateralShift: Shift, segments: 64);
 
         // The riding surface sits on the path, the band's thickness lies outside the circle.
         Assert.Equal(-0.2f, loop.Bounds.Min.Y, 3);
@@ -52,6 +54,25 @@ public sealed class TrackPathTests
             }
         }
         Assert.True(topNormal.Y < -0.99f, $"the riding surface at the top faces {topNormal}, not down toward the centre");
+    }
+
+    public static TheoryData<string, Func<Mesh>, float, float> ClosedPieces => new()
+    {
+        { "loop", () => TrackMeshes.Loop(4f, 2f, 360f, 0.2f, 0f, 128), 2f * 0.2f * MathF.Tau * 4.1f, 0.01f },
+        { "curved pipe", () => TrackMeshes.CurvedPipe(1f, 6f, 90f, 180f, 0.1f, 64, 48), MathF.PI * (1.21f - 1f) / 2f * 6f * MathF.PI / 2f, 0.03f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosedPieces))]
+    public void Curved_pieces_are_closed_solids_wound_outward_with_the_right_volume(string name, Func<Mesh> make, float volume, float tolerance)
+    {
+        var mesh = make();
+
+        Assert.Empty(MeshChecks.UnmatchedEdges(mesh));
+        Assert.Equal(0, MeshChecks.NonUnitNormals(mesh));
+        Assert.Equal(0, MeshChecks.TrianglesAgainstTheirNormals(mesh));
+        var measured = MeshChecks.SignedVolume(mesh);
+        Assert.True(MathF.Abs(measured - volume) <= volume * tolerance, $"{name}: volume {measured}, expected {volume}");
     }
 
     [Theory]
