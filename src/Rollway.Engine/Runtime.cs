@@ -82,9 +82,6 @@ public sealed partial class Runtime
 
     public int ActiveRoutineCount => Routines.Count;
 
-    /// <summary>Makes this runtime the current one again (tests that keep several alive).</summary>
-    public void MakeCurrent() => current = this;
-
     /// <summary>
     /// One whole frame. Every part runs at its fixed place, whichever system or component was made first:
     /// <list type="number">
