@@ -20,6 +20,7 @@ internal static class Measurements
         new("play-load", PlayScene.PlaySceneMeasurement.Load),
         new("career", PlayScene.PlaySceneMeasurement.Career),
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),
+        new("free-mode", Traffic.FreeModeMeasurement.Run),
     ];
 
     /// <summary>10,000 behaviours with a trivial update, plus a few timed routines, on the bare frame loop.</summary>

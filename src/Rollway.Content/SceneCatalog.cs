@@ -20,7 +20,9 @@ public static class SceneCatalog
         director.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
         director.Register(CoreContent.ConsentSceneName, ConsentScene.Build);
         director.Register(SplashScreenScene.Name, SplashScreenScene.Build);
-        director.Register(MainMenuPlaceholderScene.Name, MainMenuPlaceholderScene.Build);
+        director.Register(Menus.MainMenuScene.Name, Menus.MainMenuScene.Build);
+        director.Register(Menus.LevelSelectionScene.Name, Menus.LevelSelectionScene.Build);
+        director.Register(Menus.PlayerSelectionScene.Name, Menus.PlayerSelectionScene.Build);
         director.Register(GamePlayScene.Name, GamePlayScene.Build);
         director.Register(Skater.SkaterParkScene.Name, Skater.SkaterParkScene.Build);
     }

@@ -1,3 +1,4 @@
+using Rollway.Engine.Diagnostics;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -60,13 +61,23 @@ public sealed class FrameTimeReport
         return text.ToString();
     }
 
-    public void Write(string path)
+    /// <summary>Writes the report; a failure is one logged error, since the run itself is done. Returns whether it was written.</summary>
+    public bool Write(string path)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        File.WriteAllText(full, Describe());
+        try
+        {
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(full, Describe());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the frame-time report to {full}: {e.Message}");
+            return false;
+        }
     }
 
     private static double[] Tail(List<double> values, int skip) => values.GetRange(skip, values.Count - skip).ToArray();

@@ -37,7 +37,7 @@ public sealed partial class Runtime
         Time = new FrameTime();
         Routines = new CoroutineScheduler(Time);
         SceneDirector = new SceneDirector(this);
-        Input = new InputMap(DefaultBindings.Table);
+        Input = new InputMap();
         Ui = new UiSystem();
         Tweens = new TweenEngine(this);
         Animators = new AnimatorSystem(this);
@@ -81,9 +81,6 @@ public sealed partial class Runtime
     public event Action<FramePart>? PartStarting;
 
     public int ActiveRoutineCount => Routines.Count;
-
-    /// <summary>Makes this runtime the current one again (tests that keep several alive).</summary>
-    public void MakeCurrent() => current = this;
 
     /// <summary>
     /// One whole frame. Every part runs at its fixed place, whichever system or component was made first:

@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using Rollway;
 using Rollway.Content;
 using Rollway.Content.Gameplay;
@@ -32,14 +33,26 @@ if (CommandLineUsage.FirstUnknown(options.Extra) is { } unknown)
     Console.Error.Write(CommandLineUsage.Text);
     return 64;
 }
+foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--fps-report", options.FpsReportPath) })
+{
+    if (path is not null && OutputFile.Problem(option, path) is { } outputProblem)
+    {
+        Console.Error.WriteLine(outputProblem);
+        return 64;
+    }
+}
+var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
+if (DataFolder.TryEnsureExists(dataFolder) is { } folderFailure)
+{
+    Console.Error.WriteLine(folderFailure.Message);
+    return folderFailure.ExitCode;
+}
 if (!DisplayCheck.HasDisplay())
 {
     Console.Error.WriteLine("Rollway needs a display: no DISPLAY or WAYLAND_DISPLAY is set. Run it under a desktop session or xvfb-run.");
     return 2;
 }
 
-var dataFolder = DataFolder.Resolve(args, Environment.GetEnvironmentVariable);
-DataFolder.EnsureExists(dataFolder);
 var services = LocalServiceSwitches.From(options.Extra);
 GameStartup.Start(new StartupSettings
 {
@@ -66,6 +79,7 @@ if (sessionError is not null)
 }
 
 var runtime = new Runtime(new SystemClock());
+runtime.Input.Bind(GameBindings.Table);
 SceneCatalog.RegisterAll(runtime.SceneDirector);
 var startScene = options.Scene ?? SceneCatalog.FirstScene;
 if (!runtime.SceneDirector.IsRegistered(startScene))

@@ -41,4 +41,35 @@ public sealed class CommandLineUsageTests
         Assert.Contains("Unknown option --levle.", output, StringComparison.Ordinal);
         Assert.Contains(CommandLineUsage.Text.Split('\n')[0], output, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void Unusable_data_folders_and_output_paths_end_the_game_at_once_with_one_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("rollway-paths-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "file");
+            File.WriteAllText(file, "x");
+            (string[] Args, int Code, string Line)[] cases =
+            [
+                (["--data-dir", file], 64, "is a file, not a folder"),
+                (["--data-dir", Path.Combine(file, "below")], 64, "is a file, not a folder"),
+                (["--data-dir", "/proc/rollway-data"], 73, "cannot be created"),
+                (["--screenshot", Path.Combine(file, "shot.png"), "--data-dir", folder], 64, "--screenshot "),
+                (["--fps-report", "/proc/fps.txt", "--data-dir", folder], 64, "--fps-report /proc/fps.txt: "),
+            ];
+            foreach (var (args, code, line) in cases)
+            {
+                var (exit, output) = GameProcess.Run(TimeSpan.FromMinutes(1), args);
+
+                Assert.True(code == exit, $"{string.Join(' ', args)}: exit {exit}\n{output}");
+                Assert.Contains(line, output, StringComparison.Ordinal);
+                Assert.DoesNotContain(" at ", output, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

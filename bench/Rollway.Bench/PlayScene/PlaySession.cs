@@ -5,6 +5,7 @@ using Rollway.Content.Startup;
 using Rollway.Engine;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
+using Rollway.Game.Input;
 
 namespace Rollway.Bench.PlayScene;
 
@@ -13,17 +14,19 @@ internal sealed class PlaySession : IDisposable
 {
     private readonly string data;
 
-    public PlaySession(int level)
+    public PlaySession(int level, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels)
     {
         data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameStartup.Start(StartupSettings.Headless(data) with { Logging = false });
         var session = GameManager.Instance;
-        session.modes = GameManager.Modes.RollerSkateLevels;
+        session.modes = mode;
         session.CurrentLevel = level;
+        session.TrafficRacerCurrentLevel = level;
         session.CurrentPlayer = 7;
         session.GenderID = 1;
         Runtime = new Runtime(Clock);
+        Runtime.Input.Bind(GameBindings.Table);
         SceneCatalog.RegisterAll(Runtime.SceneDirector);
     }
 

@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Content.Skater;
 using Rollway.Engine;
@@ -24,6 +25,7 @@ internal static class SkaterMeasurement
     {
         var clock = new ManualClock();
         var runtime = new Runtime(clock);
+        runtime.Input.Bind(GameBindings.Table);
         TrackLayers.Name();
         var ground = new GameObject("Ground") { Layer = TrackLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

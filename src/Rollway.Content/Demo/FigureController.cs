@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Engine.Animation;
 using Rollway.Engine.Diagnostics;
@@ -53,9 +54,9 @@ internal sealed class FigureController : Behaviour
             Log.Warning($"FigureController on '{GameObjectName}' has no Animator to drive.");
         var map = InputMap.Current;
         input = map.Player(0);
-        verticalAction = map.GetActionId(DefaultBindings.Vertical);
-        horizontalAction = map.GetActionId(DefaultBindings.Horizontal);
-        jumpAction = map.GetActionId(DefaultBindings.Jump);
+        verticalAction = map.GetActionId(GameBindings.Vertical);
+        horizontalAction = map.GetActionId(GameBindings.Horizontal);
+        jumpAction = map.GetActionId(GameBindings.Jump);
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Rendering;
@@ -26,10 +27,10 @@ internal static class OnScreenPad
     {
         var disc = new Sprite(DemoTextures.Disc(128));
         var step = ArrowSize + 4f;
-        Arrow(canvas, "Up Button", disc, new Vector2(0f, -1f), new Vector2(0f, step), DefaultBindings.Vertical, 1f);
-        Arrow(canvas, "Down Button", disc, new Vector2(0f, 1f), new Vector2(0f, -step), DefaultBindings.Vertical, -1f);
-        Arrow(canvas, "Left Button", disc, new Vector2(-1f, 0f), new Vector2(-step, 0f), DefaultBindings.Horizontal, -1f);
-        Arrow(canvas, "Right Button", disc, new Vector2(1f, 0f), new Vector2(step, 0f), DefaultBindings.Horizontal, 1f);
+        Arrow(canvas, "Up Button", disc, new Vector2(0f, -1f), new Vector2(0f, step), GameBindings.Vertical, 1f);
+        Arrow(canvas, "Down Button", disc, new Vector2(0f, 1f), new Vector2(0f, -step), GameBindings.Vertical, -1f);
+        Arrow(canvas, "Left Button", disc, new Vector2(-1f, 0f), new Vector2(-step, 0f), GameBindings.Horizontal, -1f);
+        Arrow(canvas, "Right Button", disc, new Vector2(1f, 0f), new Vector2(step, 0f), GameBindings.Horizontal, 1f);
 
         var jump = UiFactory.CreateImage(JumpButtonName, canvas, JumpColor);
         jump.Sprite = disc;
@@ -38,7 +39,7 @@ internal static class OnScreenPad
         label.FontStyle = FontStyle.Bold;
         label.RectTransform.Stretch();
         var control = jump.GameObject.AddComponent<OnScreenButton>();
-        control.Action = DefaultBindings.Jump;
+        control.Action = GameBindings.Jump;
         Wire(jump, control, JumpColor, Color.FromBytes(255, 190, 110));
     }
 

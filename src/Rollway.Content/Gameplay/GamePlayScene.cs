@@ -4,6 +4,7 @@ using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Gameplay.Spawning;
@@ -24,6 +25,19 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        try
+        {
+            BuildScene(scene);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PlaySceneFallback.ToMainMenu(scene, $"The play scene could not be built ({e.GetType().Name}: {e.Message}).");
+        }
+    }
+
+    private static void BuildScene(Scene scene)
+    {
         TrackLayers.Name();
         var assets = PlayAssets.Shared;
         PlayEnvironment.Build();
@@ -39,17 +53,23 @@ public static class GamePlayScene
         stuntLoop.NumberOfRolls = assets.NumberOfLoops;
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, PlayedLevel.Of(GameManager.Instance));
+        var played = PlayedLevel.Of(GameManager.Instance);
+        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, played);
+        if (played is { } level && (level.Number < 1 || level.Number > controller.Levels.Length))
+        {
+            PlaySceneFallback.ToMainMenu(scene, $"{(level.Stunt ? "Stunt" : "Career")} level {level.Number} cannot be built: the level list has {controller.Levels.Length} readable levels.");
+            return;
+        }
 
         var canvas = UiFactory.CreateCanvas("Canvas");
         PlayPlayers.Build(controller, handler, assets, canvas);
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
-        ConfigureRevive(revive, controller, handler, assets);
-        hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
+        ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
+        Traffic.TrafficPlay.Build(controller, handler, hud, assets);
     }
 
     /// <summary>The panels and HUD keep clear of the strip kept for the banner; the touch controls keep the whole window.</summary>
@@ -81,8 +101,15 @@ public static class GamePlayScene
         controller.NextScene = Scenes.GamePlay2;
     }
 
-    private static void ConfigureRevive(Revive revive, Vorn_GameController controller, PlayerHandler handler, PlayAssets assets)
+    /// <summary>
+    /// The lives' wiring: the controller, spawner and shared assets they use, a fall costing a life, the offer wall
+    /// opening on their offer, and a watched video reviving.
+    /// </summary>
+    public static void ConfigureRevive(Revive revive, Vorn_GameController controller, PlayerHandler handler, PlayAssets assets, PlayPanelObjects hud)
     {
+        ArgumentNullException.ThrowIfNull(revive);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(hud);
         revive.gameController = controller;
         revive.playerHandler = handler;
         revive.CheckPoint = assets.CheckPoint;
@@ -91,6 +118,7 @@ public static class GamePlayScene
         revive.TotalLives = assets.TotalLives;
         revive.CurrentLive = assets.CurrentLive;
         revive.OnRevive = assets.OnRevive;
+        hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
     }
 
     private static void AddSkaterReadouts(PlayPanelObjects hud, PlayAssets assets)

@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Rendering;
@@ -33,14 +34,14 @@ public static class SkaterControls
         var group = root.GameObject.AddComponent<CanvasGroup>();
         var parent = root.Transform;
 
-        var left = Axis(parent, "Arrow Left", DefaultBindings.Horizontal, -1f, new Vector2(0f, 0f), 150f, new Vector2(36f, 36f), null, ControlArt.ArrowLeft);
-        var right = Axis(parent, "Arrow Right", DefaultBindings.Horizontal, 1f, new Vector2(0f, 0f), 150f, new Vector2(206f, 36f), null, ControlArt.ArrowRight);
-        var race = Axis(parent, "Race", DefaultBindings.Vertical, 1f, new Vector2(1f, 0f), 170f, new Vector2(-36f, 36f), "GO", null, RaceColor);
-        var brake = Axis(parent, "Brake", DefaultBindings.Brake, 1f, new Vector2(1f, 0f), 128f, new Vector2(-226f, 26f), "BRAKE", null, BrakeColor);
-        var jump = Button(parent, "Jump", DefaultBindings.Jump, new Vector2(1f, 0f), 124f, new Vector2(-60f, 228f), "JUMP", MoveColor);
-        var dash = Button(parent, "Dash", DefaultBindings.Dash, new Vector2(1f, 0f), 112f, new Vector2(-214f, 178f), "NOS", DashColor);
-        var crouch = Axis(parent, "Crouch", DefaultBindings.Crouch, 1f, new Vector2(1f, 0f), 100f, new Vector2(-372f, 40f), "DUCK", null, MoveColor);
-        var stunt = Axis(parent, "Stunt", DefaultBindings.Stunt, 1f, new Vector2(1f, 0f), 100f, new Vector2(-200f, 318f), "TRICK", null, MoveColor);
+        var left = Axis(parent, "Arrow Left", GameBindings.Horizontal, -1f, new Vector2(0f, 0f), 150f, new Vector2(36f, 36f), null, ControlArt.ArrowLeft);
+        var right = Axis(parent, "Arrow Right", GameBindings.Horizontal, 1f, new Vector2(0f, 0f), 150f, new Vector2(206f, 36f), null, ControlArt.ArrowRight);
+        var race = Axis(parent, "Race", GameBindings.Vertical, 1f, new Vector2(1f, 0f), 170f, new Vector2(-36f, 36f), "GO", null, RaceColor);
+        var brake = Axis(parent, "Brake", GameBindings.Brake, 1f, new Vector2(1f, 0f), 128f, new Vector2(-226f, 26f), "BRAKE", null, BrakeColor);
+        var jump = Button(parent, "Jump", GameBindings.Jump, new Vector2(1f, 0f), 124f, new Vector2(-60f, 228f), "JUMP", MoveColor);
+        var dash = Button(parent, "Dash", GameBindings.Dash, new Vector2(1f, 0f), 112f, new Vector2(-214f, 178f), "NOS", DashColor);
+        var crouch = Axis(parent, "Crouch", GameBindings.Crouch, 1f, new Vector2(1f, 0f), 100f, new Vector2(-372f, 40f), "DUCK", null, MoveColor);
+        var stunt = Axis(parent, "Stunt", GameBindings.Stunt, 1f, new Vector2(1f, 0f), 100f, new Vector2(-200f, 318f), "TRICK", null, MoveColor);
 
         var tilt = UiFactory.CreateImage("Tilt", parent, Tint);
         tilt.Sprite = ControlArt.Phone;

@@ -44,4 +44,15 @@ internal static class PickupSynth
         Signal.FinishOneShot(samples, 0.8f, rate);
         return samples;
     }
+
+    /// <summary>A short wooden tick with a soft high tone on top: a button press, felt more than heard.</summary>
+    public static float[] Click(int rate)
+    {
+        var samples = new float[Signal.Samples(0.09f, rate)];
+        var tick = new Tone(Waveform.Triangle, Pitch.Hz(Pitch.Midi("E6")), 0.02f, new Envelope(0.001f, 0.03f, 0f, 0.02f), 1f);
+        ToneVoice.Add(samples, 0, tick, rate);
+        ToneVoice.Chime(samples, 0, Pitch.Hz(Pitch.Midi("B6")), 0.03f, 0.35f, rate);
+        Signal.FinishOneShot(samples, 0.7f, rate);
+        return samples;
+    }
 }

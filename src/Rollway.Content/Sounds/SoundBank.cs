@@ -50,6 +50,9 @@ public static class SoundBank
 
     public static AudioClip ParkMusic => Get(SoundId.ParkMusic);
 
+    /// <summary>The menus' button press.</summary>
+    public static AudioClip Click => Get(SoundId.Click);
+
     /// <summary>The shared clip, made on first use.</summary>
     public static AudioClip Get(SoundId id)
     {
@@ -82,6 +85,7 @@ public static class SoundBank
         SoundId.Countdown => "Count Down",
         SoundId.StreetMusic => "Street Music",
         SoundId.ParkMusic => "Park Music",
+        SoundId.Click => "Click",
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "Not a sound of the bank."),
     };
 
@@ -104,6 +108,7 @@ public static class SoundBank
         SoundId.Countdown => StingSynth.Countdown(SampleRate),
         SoundId.StreetMusic => MusicRenderer.Render(Songs.Street, SampleRate),
         SoundId.ParkMusic => MusicRenderer.Render(Songs.Park, SampleRate),
+        SoundId.Click => PickupSynth.Click(SampleRate),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "Not a sound of the bank."),
     };
 

@@ -16,4 +16,5 @@ public enum SoundId
     Countdown,
     StreetMusic,
     ParkMusic,
+    Click,
 }

@@ -29,6 +29,8 @@ public static class SourceVolumes
         new(SoundId.Countdown, MixerSetup.UiGroup, 0.9f),
         new(SoundId.StreetMusic, MixerSetup.MusicGroup, 0.6f),
         new(SoundId.ParkMusic, MixerSetup.MusicGroup, 0.6f),
+        // Pressed often and heard right under the pointer: light, well under a pickup.
+        new(SoundId.Click, MixerSetup.UiGroup, 0.5f),
     ];
 
     public static IReadOnlyList<SourceLevel> Table => Levels;

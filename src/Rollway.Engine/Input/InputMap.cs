@@ -5,7 +5,8 @@ namespace Rollway.Engine.Input;
 /// <summary>
 /// The input of one runtime: the device states the backend (or a test) writes, the binding table, and the players
 /// whose action readings are sampled from them once a frame. Player 0 has the keyboard, the tilt and gamepad 0;
-/// player n has gamepad n. On-screen controls feed the player they name.
+/// player n has gamepad n. On-screen controls feed the player they name. The map knows no actions until the game
+/// binds its table (<see cref="Bind"/>).
 /// </summary>
 public sealed class InputMap
 {
@@ -13,8 +14,8 @@ public sealed class InputMap
     public const float HeldThreshold = 0.5f;
     public const float StickDeadZone = 0.2f;
 
-    private readonly ActionBinding[] bindings;
-    private readonly Dictionary<string, int> actionIds = new(StringComparer.Ordinal);
+    private ActionBinding[] bindings = [];
+    private Dictionary<string, int> actionIds = new(StringComparer.Ordinal);
     private readonly InputPlayer[] players = new InputPlayer[MaxPlayers];
     private readonly VirtualGamepad[] gamepads = new VirtualGamepad[MaxPlayers];
     private readonly InputPlayer nobody;
@@ -22,18 +23,11 @@ public sealed class InputMap
     private readonly HashSet<int> reportedPlayers = [];
     private float tilt;
 
-    public InputMap(IReadOnlyList<ActionBinding> table)
+    internal InputMap()
     {
-        ArgumentNullException.ThrowIfNull(table);
-        bindings = [.. table];
-        for (var i = 0; i < bindings.Length; i++)
-        {
-            if (!actionIds.TryAdd(bindings[i].Action, i))
-                throw new ArgumentException($"The action \"{bindings[i].Action}\" is bound twice.", nameof(table));
-        }
         for (var i = 0; i < MaxPlayers; i++)
         {
-            players[i] = new InputPlayer(this, i, bindings.Length);
+            players[i] = new InputPlayer(this, i, 0);
             gamepads[i] = new VirtualGamepad();
         }
         nobody = new InputPlayer(this, -1, 0);
@@ -45,7 +39,7 @@ public sealed class InputMap
 
     public IReadOnlyList<ActionBinding> Bindings => bindings;
 
-    /// <summary>Steering by tilt: while on, the tilt value drives "Horizontal" alongside the other sources.</summary>
+    /// <summary>Steering by tilt: while on, the tilt value drives the actions that follow it alongside their other sources.</summary>
     public bool TiltEnabled { get; set; }
 
     /// <summary>The tilt reading, -1 (full left) .. 1 (full right), fed by the device.</summary>
@@ -57,6 +51,26 @@ public sealed class InputMap
 
     /// <summary>Raised at the start of each sample, for backends to write the device states.</summary>
     public event Action? Polling;
+
+    /// <summary>
+    /// Makes the table's actions the ones players read, each action's number being its place in the table. Bind before
+    /// anything looks up action numbers: binding again starts every reading afresh and numbers follow the new table.
+    /// </summary>
+    public void Bind(IReadOnlyList<ActionBinding> table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var ids = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < table.Count; i++)
+        {
+            if (!ids.TryAdd(table[i].Action, i))
+                throw new ArgumentException($"The action \"{table[i].Action}\" is bound twice.", nameof(table));
+        }
+        bindings = [.. table];
+        actionIds = ids;
+        reportedActions.Clear();
+        for (var i = 0; i < MaxPlayers; i++)
+            players[i].Resize(bindings.Length);
+    }
 
     /// <summary>The runtime's map.</summary>
     public static InputMap For(Runtime runtime)

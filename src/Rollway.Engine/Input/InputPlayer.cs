@@ -7,25 +7,19 @@ namespace Rollway.Engine.Input;
 public sealed class InputPlayer
 {
     private readonly InputMap map;
-    private readonly bool[] held;
-    private readonly bool[] wasHeld;
-    private readonly float[] axis;
-    private readonly float[] onScreenPush;
-    private readonly int[] onScreenHolds;
-    private readonly bool[] onScreenTapped;
-    private readonly float[] onScreenTapValue;
+    private bool[] held = [];
+    private bool[] wasHeld = [];
+    private float[] axis = [];
+    private float[] onScreenPush = [];
+    private int[] onScreenHolds = [];
+    private bool[] onScreenTapped = [];
+    private float[] onScreenTapValue = [];
 
     internal InputPlayer(InputMap map, int id, int actionCount)
     {
         this.map = map;
         Id = id;
-        held = new bool[actionCount];
-        wasHeld = new bool[actionCount];
-        axis = new float[actionCount];
-        onScreenPush = new float[actionCount];
-        onScreenHolds = new int[actionCount];
-        onScreenTapped = new bool[actionCount];
-        onScreenTapValue = new float[actionCount];
+        Resize(actionCount);
     }
 
     public int Id { get; }
@@ -79,6 +73,18 @@ public sealed class InputPlayer
         wasHeld[actionId] = held[actionId];
         axis[actionId] = value;
         held[actionId] = MathF.Abs(value) >= InputMap.HeldThreshold;
+    }
+
+    /// <summary>Readings for a new table, every one at rest.</summary>
+    internal void Resize(int actionCount)
+    {
+        held = new bool[actionCount];
+        wasHeld = new bool[actionCount];
+        axis = new float[actionCount];
+        onScreenPush = new float[actionCount];
+        onScreenHolds = new int[actionCount];
+        onScreenTapped = new bool[actionCount];
+        onScreenTapValue = new float[actionCount];
     }
 
     internal void Clear()

@@ -57,6 +57,39 @@ public static class DataFolder
         return path;
     }
 
+    /// <summary>
+    /// Creates the folder if missing; returns null when it is ready, else why not with the exit code to leave with:
+    /// 64 when the path itself is wrong (a file, or a path through a file), 73 when the folder cannot be created.
+    /// </summary>
+    public static DataFolderFailure? TryEnsureExists(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        for (var probe = full; !string.IsNullOrEmpty(probe); probe = Path.GetDirectoryName(probe))
+        {
+            var kind = FileKinds.Of(probe);
+            if (kind == FileKind.Missing)
+                continue;
+            if (kind == FileKind.Directory)
+                break;
+            return ReferenceEquals(probe, full)
+                ? new DataFolderFailure(UsageError, $"The data folder {full} is a file, not a folder.")
+                : new DataFolderFailure(UsageError, $"The data folder {full} cannot be made: {probe} is a file, not a folder.");
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new DataFolderFailure(CannotCreate, $"The data folder {full} cannot be created: {e.Message}");
+        }
+    }
+
+    public const int UsageError = 64;
+    public const int CannotCreate = 73;
+
     private static string? FromArguments(IReadOnlyList<string> args)
     {
         string? found = null;

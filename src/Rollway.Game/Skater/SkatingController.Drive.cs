@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
@@ -25,14 +26,14 @@ public sealed partial class SkatingController
     {
         if (externalController || player is null)
             return;
-        var dash = player.GetButton(DefaultBindings.Dash);
-        InputValue.forwardInput = dash ? 1f : player.GetAxis(DefaultBindings.Vertical);
-        InputValue.brakeInput = player.GetAxis(DefaultBindings.Brake);
-        InputValue.turnInput = player.GetAxis(DefaultBindings.Horizontal);
-        InputValue.JumpInput = player.GetButtonDown(DefaultBindings.Jump);
+        var dash = player.GetButton(GameBindings.Dash);
+        InputValue.forwardInput = dash ? 1f : player.GetAxis(GameBindings.Vertical);
+        InputValue.brakeInput = player.GetAxis(GameBindings.Brake);
+        InputValue.turnInput = player.GetAxis(GameBindings.Horizontal);
+        InputValue.JumpInput = player.GetButtonDown(GameBindings.Jump);
         InputValue.BoostInput = dash;
-        InputValue.CrouchInput = player.GetAxis(DefaultBindings.Crouch);
-        InputValue.stuntInput = player.GetAxis(DefaultBindings.Stunt);
+        InputValue.CrouchInput = player.GetAxis(GameBindings.Crouch);
+        InputValue.stuntInput = player.GetAxis(GameBindings.Stunt);
     }
 
     private void UpdateDirection()

@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Content;
 using Rollway.Content.Demo;
@@ -60,6 +61,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         var clock = new ManualClock();
         var runtime = new Runtime(clock);
+        runtime.Input.Bind(GameBindings.Table);
         SceneCatalog.RegisterAll(runtime.SceneDirector);
         runtime.SceneDirector.LoadImmediately(DemoScene.Name);
         for (var i = 0; i < 3; i++)

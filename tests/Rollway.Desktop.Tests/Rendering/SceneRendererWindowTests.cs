@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Content;
 using Rollway.Engine;
@@ -12,6 +13,7 @@ namespace Rollway.Desktop.Tests.Rendering;
 /// where <see cref="Camera.WorldToScreenPoint"/> says (so the handedness flip is right), lit faces must differ and the
 /// sky must be a gradient.
 /// </summary>
+[Collection(HeadlessScenes.Name)]
 public sealed class SceneRendererWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("rollway-render-").FullName;
@@ -54,6 +56,7 @@ public sealed class SceneRendererWindowTests : IDisposable
     private static SceneDirector BuildHeadless(string scene)
     {
         var runtime = new Runtime(new ManualClock());
+        runtime.Input.Bind(GameBindings.Table);
         SceneCatalog.RegisterAll(runtime.SceneDirector);
         runtime.SceneDirector.LoadImmediately(scene);
         return runtime.SceneDirector;

@@ -6,7 +6,7 @@ namespace Rollway.Engine.Tests.Input;
 
 public class InputMapTests
 {
-    private readonly TestRuntime rt = new();
+    private readonly TestRuntime rt = TestBindings.BoundRuntime();
 
     private InputMap Map => InputMap.For(rt.Runtime);
 
@@ -46,22 +46,42 @@ public class InputMapTests
         Assert.Equal(expected != 0f, Player0.GetButton("Horizontal"));
     }
 
-    [Theory]
-    [InlineData(Key.W, "Vertical", 1f)]
-    [InlineData(Key.S, "Vertical", -1f)]
-    [InlineData(Key.B, "Brake", 1f)]
-    [InlineData(Key.LeftShift, "Dash", 1f)]
-    [InlineData(Key.C, "Crouch", 1f)]
-    [InlineData(Key.E, "Stunt", 1f)]
-    [InlineData(Key.Enter, "Submit", 1f)]
-    [InlineData(Key.Escape, "Pause", 1f)]
-    [InlineData(Key.Escape, "Cancel", 1f)]
-    public void The_default_table_binds_each_action(Key key, string action, float expected)
+    [Fact]
+    public void A_runtime_knows_no_actions_until_a_table_is_bound()
     {
-        Map.Keyboard.Press(key);
+        using var log = Log.Capture();
+        var bare = new TestRuntime();
+        var map = bare.Runtime.Input;
+        map.Keyboard.Press(Key.Space);
+        bare.Step();
+
+        Assert.Empty(map.Bindings);
+        Assert.False(map.Player(0).GetButton("Jump"));
+        Assert.Equal(1, log.Count(LogLevel.Warning, "There is no input action \"Jump\"."));
+
+        map.Bind(TestBindings.Table);
+        bare.Step();
+        Assert.True(map.Player(0).GetButtonDown("Jump"));
+        Assert.Equal(TestBindings.Table.Count - 1, map.GetActionId("Jump"));
+    }
+
+    [Fact]
+    public void Binding_again_starts_the_readings_afresh_and_a_table_naming_an_action_twice_is_refused()
+    {
+        Map.Keyboard.Press(Key.Space);
         rt.Step();
-        Assert.Equal(expected, Player0.GetAxis(action));
-        Assert.True(Player0.GetButtonDown(action));
+        Assert.True(Player0.GetButton("Jump"));
+
+        Map.Bind([TestBindings.Table[^1], TestBindings.Table[0]]);
+        Assert.False(Player0.GetButton("Jump"));
+        Assert.Equal(0, Map.GetActionId("Jump"));
+        Assert.Equal(-1, Map.GetActionId("Brake"));
+        rt.Step();
+        Assert.True(Player0.GetButtonDown("Jump"));
+
+        var twice = Assert.Throws<ArgumentException>(() => Map.Bind([TestBindings.Table[0], TestBindings.Table[0]]));
+        Assert.StartsWith("The action \"Vertical\" is bound twice.", twice.Message, StringComparison.Ordinal);
+        Assert.Equal(0, Map.GetActionId("Jump"));
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Rollway.Engine.Tests.Input;
 
 public class OnScreenControlTests
 {
-    private readonly TestRuntime rt = new();
+    private readonly TestRuntime rt = TestBindings.BoundRuntime();
 
     private static InputPlayer Player0 => InputMap.GetPlayer(0);
 

@@ -2,6 +2,7 @@ using Rollway.Engine.Animation;
 using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.Tests.Input;
 using Rollway.Engine.Tests.Platform;
 using Rollway.Engine.Tests.UI;
 using Rollway.Engine.Tweening;
@@ -13,7 +14,7 @@ namespace Rollway.Engine.Tests.Scenes;
 [Collection(EngineGlobalsCollection.Name)]
 public sealed class FrameOrderTests : IDisposable
 {
-    private readonly TestRuntime rt = new();
+    private readonly TestRuntime rt = TestBindings.BoundRuntime();
 
     public FrameOrderTests()
     {

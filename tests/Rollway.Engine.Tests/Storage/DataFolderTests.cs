@@ -83,4 +83,35 @@ public sealed class DataFolderCurrentTests : IDisposable
         Assert.Equal(Path.GetFullPath("relative/saves"), DataFolder.Current);
         Assert.Throws<ArgumentException>(() => DataFolder.Current = "");
     }
+
+    [Theory]
+    [InlineData("file", 64)]
+    [InlineData("file/below", 64)]
+    [InlineData("file/below/deeper", 64)]
+    [InlineData("/proc/rollway-data", 73)]
+    [InlineData("/dev/null/rollway", 64)]
+    public void A_data_folder_that_cannot_be_used_gives_one_line_and_the_exit_code(string relative, int exitCode)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("file"), "not a folder");
+        var path = Path.IsPathRooted(relative) ? relative : folder.File(relative.Split('/'));
+
+        var failure = DataFolder.TryEnsureExists(path);
+
+        Assert.NotNull(failure);
+        Assert.Equal(exitCode, failure.ExitCode);
+        Assert.Contains(Path.GetFullPath(path), failure.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', failure.Message);
+        Assert.Equal("not a folder", File.ReadAllText(folder.File("file")));
+    }
+
+    [Fact]
+    public void A_usable_data_folder_is_created_or_kept()
+    {
+        using var folder = new TempFolder();
+
+        Assert.Null(DataFolder.TryEnsureExists(folder.File("a", "b")));
+        Assert.True(Directory.Exists(folder.File("a", "b")));
+        Assert.Null(DataFolder.TryEnsureExists(folder.File("a", "b")));
+    }
 }

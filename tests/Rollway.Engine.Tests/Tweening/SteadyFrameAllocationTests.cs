@@ -3,6 +3,7 @@ using Rollway.Engine.Animation;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.Tests.Input;
 using Rollway.Engine.Tweening;
 
 namespace Rollway.Engine.Tests.Tweening;
@@ -10,7 +11,7 @@ namespace Rollway.Engine.Tests.Tweening;
 /// <summary>Frames in steady play, with every presentation system busy, must not allocate.</summary>
 public class SteadyFrameAllocationTests
 {
-    private readonly TestRuntime rt = new();
+    private readonly TestRuntime rt = TestBindings.BoundRuntime();
 
     [Fact]
     public void Running_tweens_animators_sounds_and_input_allocate_nothing_per_frame()

@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core.Save;
+using Rollway.Game.Input;
 
 namespace Rollway.Game.Tests.Core;
 
@@ -21,6 +22,7 @@ internal sealed class GameTestContext : IDisposable
         Settings = StartupSettings.Headless(DataPath) with { UrlOpener = Urls };
         GameStartup.Start(Settings);
         Runtime = new Runtime(Clock);
+        Runtime.Input.Bind(GameBindings.Table);
         Delays = new ManualDelays(Clock);
     }
 

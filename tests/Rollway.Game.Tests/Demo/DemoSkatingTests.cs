@@ -1,3 +1,4 @@
+using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Content.Demo;
 using Rollway.Engine.Animation;
@@ -110,7 +111,7 @@ public sealed class DemoSkatingTests : IDisposable
         Assert.Equal(MathF.Sign(turn), MathF.Sign(MathF.Round(heading, 1)));
         Assert.NotEqual(normal, pressedLook);
         Assert.Equal(normal, face.Color);
-        Assert.Equal(0f, InputMap.GetPlayer(0).GetAxis(DefaultBindings.Vertical));
+        Assert.Equal(0f, InputMap.GetPlayer(0).GetAxis(GameBindings.Vertical));
     }
 
     private float SwingRange(Engine.Scenes.Transform limb, int frames)

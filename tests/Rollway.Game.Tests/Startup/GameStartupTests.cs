@@ -101,7 +101,7 @@ public sealed class GameStartupTests : IDisposable
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
-        GameStartup.OpenFirstScene(context.Runtime, MainMenuPlaceholderScene.Name);
+        GameStartup.OpenFirstScene(context.Runtime, Rollway.Content.Menus.MainMenuScene.Name);
         context.Step(12);
         AdNetworkRegistry.Register(new GameObject("Ads").AddComponent<FakeAdNetwork>());
         PlayerMessages.PostOnce("startup probe");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Storage;
 
 namespace Rollway.Content.Gameplay.LevelFiles;
 
@@ -12,6 +13,11 @@ public static class LevelFileReader
     public const string FolderName = "Levels";
     public const string CatalogFileName = "levels.json";
     public const string Extension = ".json";
+
+    /// <summary>Far beyond any real level; a larger file is damage.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    private static readonly System.Text.UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The level files shipped beside the executable.</summary>
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
@@ -28,7 +34,7 @@ public static class LevelFileReader
     /// <summary>The level file of this name ("test" reads "Levels/test.json"), or none.</summary>
     public static LevelFile? Load(string name)
     {
-        ArgumentNullException.ThrowIfNull(name);
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
         var text = ReadText(name + Extension);
         return text is null ? null : Parse(text, name);
     }
@@ -41,7 +47,7 @@ public static class LevelFileReader
             var level = JsonSerializer.Deserialize(json, LevelFileJsonContext.Default.LevelFile);
             if (level is null)
                 Log.Error($"Level file '{source}' is empty.");
-            return level is null ? null : WithoutNulls(level);
+            return level is null ? null : LevelFileCheck.Clean(level, source);
         }
         catch (JsonException e)
         {
@@ -55,7 +61,10 @@ public static class LevelFileReader
         ArgumentNullException.ThrowIfNull(json);
         try
         {
-            return JsonSerializer.Deserialize(json, LevelFileJsonContext.Default.LevelCatalog);
+            var catalog = JsonSerializer.Deserialize(json, LevelFileJsonContext.Default.LevelCatalog);
+            if (catalog is null)
+                Log.Error($"Level list '{source}' is empty.");
+            return catalog is null ? null : LevelFileCheck.Clean(catalog, source);
         }
         catch (JsonException e)
         {
@@ -64,26 +73,29 @@ public static class LevelFileReader
         }
     }
 
-    // A hand-edited file may write null for a list or a text; the builders expect them empty instead.
-    private static LevelFile WithoutNulls(LevelFile level) => level with
-    {
-        Name = level.Name ?? "",
-        RewardBands = level.RewardBands is null ? [] : [.. level.RewardBands.Where(b => b is not null).Select(b => b with { Rewards = b.Rewards?.Where(r => r is not null).ToArray() ?? [] })],
-        Objectives = level.Objectives is null ? [] : [.. level.Objectives.Where(o => o is not null).Select(o => o with { Instruction = o.Instruction ?? "" })],
-        Pieces = level.Pieces is null ? [] : [.. level.Pieces.Where(p => p is not null)],
-        Spawn = level.Spawn ?? new PlacementEntry(),
-    };
-
     private static string? ReadText(string fileName)
     {
         var path = Path.Combine(Folder, fileName);
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        switch (read.Outcome)
+        {
+            case FileReadOutcome.Read:
+                break;
+            case FileReadOutcome.Missing:
+                Log.Error($"Level file '{path}' could not be opened: it does not exist.");
+                return null;
+            default:
+                Log.Error($"Level file '{path}' could not be opened: {read.Problem}.");
+                return null;
+        }
         try
         {
-            return File.ReadAllText(path);
+            var text = Utf8.GetString(read.Bytes);
+            return text.StartsWith('\uFEFF') ? text[1..] : text;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (ArgumentException)
         {
-            Log.Error($"Level file '{path}' could not be opened: {e.Message}");
+            Log.Error($"Level file '{path}' is not UTF-8 text.");
             return null;
         }
     }

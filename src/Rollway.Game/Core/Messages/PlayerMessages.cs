@@ -22,6 +22,15 @@ public static class PlayerMessages
         PlayerMessageBanner.Ensure();
     }
 
+    /// <summary>Queues <paramref name="text"/> even if it was shown before: for news about what the player just did.</summary>
+    public static void Post(string text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(text);
+        Posted.Add(text);
+        Pending.Enqueue(text);
+        PlayerMessageBanner.Ensure();
+    }
+
     public static bool TryTake(out string text) => Pending.TryDequeue(out text!);
 
     /// <summary>Back to a run in which nothing was posted; the start-up calls this.</summary>

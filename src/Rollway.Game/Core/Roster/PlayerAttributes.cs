@@ -3,7 +3,7 @@ using Rollway.Engine.Scenes;
 namespace Rollway.Game.Core.Roster;
 
 /// <summary>One roster entry as the designer sets it: a character in a male and a female version.</summary>
-public sealed class PlayerAttributes
+public sealed class PlayerAttributes : ICopyOnClone
 {
     /// <summary>The male version's display name, and the key that ties the entry to its saved lock state.</summary>
     public string NameMale = "";

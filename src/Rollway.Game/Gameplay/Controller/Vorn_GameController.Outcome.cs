@@ -7,6 +7,7 @@ using Rollway.Game.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
 using Rollway.Game.Core.Save;
+using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Gameplay.Controller;
 

@@ -5,6 +5,7 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.Timing;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Hooks;
 using Rollway.Game.Gameplay.Levels;
 using Rollway.Game.Gameplay.Panels;

@@ -4,6 +4,7 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Gameplay.Controller;

@@ -1,6 +1,7 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Input;
 
 namespace Rollway.Game.Gameplay.Hud;
 
@@ -11,7 +12,7 @@ public sealed class PauseShortcut : Behaviour
 
     private int pauseAction = -1;
 
-    protected override void Start() => pauseAction = InputMap.Current.GetActionId(DefaultBindings.Pause);
+    protected override void Start() => pauseAction = InputMap.Current.GetActionId(GameBindings.Pause);
 
     protected override void Update()
     {
