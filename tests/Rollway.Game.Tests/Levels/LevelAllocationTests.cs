@@ -25,7 +25,7 @@ public sealed class LevelAllocationTests
         using var levels = new ShippedLevels();
         var career = ShippedLevels.Load(ShippedLevels.CareerName(number));
         var layout = mode == GameManager.Modes.GtStuntLevels ? ShippedLevels.Load(ShippedLevels.StuntName(number)) : career;
-        using var fx = new PlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
+        using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
         var rider = new LookAheadRider(fx, layout, career.Objectives[^1].Finish!.Size.X);
 
         (Vector3 Position, Quaternion Rotation, Vector3 Velocity)? mark = null;
@@ -61,7 +61,7 @@ public sealed class LevelAllocationTests
         Assert.True(allocating.Count == 0, string.Join("; ", allocating));
     }
 
-    private static void Ride(PlaySceneFixture fx, LookAheadRider rider, int frames)
+    private static void Ride(RealPlaySceneFixture fx, LookAheadRider rider, int frames)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -70,7 +70,7 @@ public sealed class LevelAllocationTests
         }
     }
 
-    private static void Rewind(PlaySceneFixture fx, (Vector3 Position, Quaternion Rotation, Vector3 Velocity) mark)
+    private static void Rewind(RealPlaySceneFixture fx, (Vector3 Position, Quaternion Rotation, Vector3 Velocity) mark)
     {
         var body = Body(fx) ?? throw new Xunit.Sdk.XunitException("the skater lost its body before the rewind");
         body.Position = mark.Position;
@@ -78,5 +78,5 @@ public sealed class LevelAllocationTests
         body.Velocity = mark.Velocity;
     }
 
-    private static Rigidbody? Body(PlaySceneFixture fx) => fx.Skater?.GetComponent<Rigidbody>();
+    private static Rigidbody? Body(RealPlaySceneFixture fx) => fx.Skater?.GetComponent<Rigidbody>();
 }
