@@ -43,7 +43,7 @@ public sealed partial class Runtime
         Animators = new AnimatorSystem(this);
         Physics = new PhysicsSystem(this);
         Audio = new AudioSystem(this);
-        RenderWorld = new RenderWorld(this);
+        RenderWorld = new RenderWorld();
         current = this;
     }
 
@@ -158,6 +158,13 @@ public sealed partial class Runtime
     }
 
     private void Starting(FramePart part) => PartStarting?.Invoke(part);
+
+    /// <summary>The director has destroyed a scene's objects: the systems holding per-scene state drop it.</summary>
+    internal void SceneLeft()
+    {
+        Physics.SceneLeft();
+        RenderWorld.SceneLeft();
+    }
 
     private static void RunList(SlotList<Component> list, Action<Component> call)
     {

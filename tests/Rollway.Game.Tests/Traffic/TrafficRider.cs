@@ -14,9 +14,9 @@ namespace Rollway.Game.Tests.Traffic;
 /// </summary>
 internal sealed class TrafficRider
 {
-    private const float LookAhead = 30f;
+    private const float LookAhead = 2.6f;
     private const float HalfCar = 4.5f;
-    private const float CrossingClearance = 22f;
+    private const float CrossingClearance = 2f;
     private const float SteerDistance = 6f;
     private const float DeadBand = 0.03f;
     private static readonly float[] Lanes = [-2f, 0f, 2f];
@@ -39,6 +39,8 @@ internal sealed class TrafficRider
 
     public float Lane => lane;
 
+    public int JumpsPressed { get; private set; }
+
     /// <summary>Whether the rider should jump whenever it safely can.</summary>
     public bool Jumping { get; set; }
 
@@ -54,7 +56,7 @@ internal sealed class TrafficRider
         lane = ChooseLane(at);
         // Boxed in with a car coming: hold back until the lane beside clears, as a player would.
         var own = Lines.MinBy(x => MathF.Abs(x - at.X));
-        var boxedIn = MathF.Abs(lane - at.X) < 0.5f && NearestCar(own, at.Z) < 14f;
+        var boxedIn = MathF.Abs(lane - at.X) < 0.5f && NearestCar(own, at.Z) < 1f;
         fx.Keys.SetKey(Key.W, !boxedIn);
         fx.Keys.SetKey(Key.B, boxedIn);
         var forward = skater.Transform.Forward;
@@ -66,29 +68,33 @@ internal sealed class TrafficRider
 
         if (jumpCooldown > 0)
             jumpCooldown--;
-        var jump = Jumping && jumpCooldown == 0 && Clear(lane, at.Z, 14f) && MathF.Abs(at.X - lane) < 0.3f;
+        var jump = Jumping && jumpCooldown == 0 && Clear(lane, at.Z, 1.5f) && MathF.Abs(at.X - lane) < 0.3f;
         fx.Keys.SetKey(Key.Space, jump);
         if (jump)
+        {
             jumpCooldown = 90;
+            JumpsPressed++;
+        }
     }
 
     private float ChooseLane(Vector3 at)
     {
         // Once on the way to a line, keep to it while the way there stays open: turning back mid-crossing is what gets hit.
         var arrived = MathF.Abs(at.X - lane) < 0.3f;
-        if (!arrived && Clear(lane, at.Z, 8f) && PathClear(at, lane, 8f))
+        if (!arrived && Clear(lane, at.Z, 0.8f) && PathClear(at, lane, 0.8f))
             return lane;
         // Look far first; when the traffic is thick, settle for a lane clear a shorter way, but never cross a car.
-        foreach (var ahead in (ReadOnlySpan<float>)[LookAhead, 20f, 12f])
+        foreach (var ahead in (ReadOnlySpan<float>)[LookAhead, 1.8f, 1.2f])
         {
             var best = float.NaN;
             var bestScore = float.MinValue;
             foreach (var candidate in Lines)
             {
-                if (!Clear(candidate, at.Z, ahead) || !PathClear(at, candidate, CrossingClearance))
+                // One line over at a time: a long crossing leaves no way back when a car turns up.
+                if (MathF.Abs(candidate - at.X) > 3.2f || !Clear(candidate, at.Z, ahead) || !PathClear(at, candidate, CrossingClearance))
                     continue;
                 var pavement = MathF.Abs(candidate) > 3f;
-                var score = -MathF.Abs(candidate - at.X) * 0.5f + CoinsAhead(candidate, at.Z) * 3f + (candidate == lane ? 1f : 0f) + (pavement ? 1.5f : 0f);
+                var score = -MathF.Abs(candidate - at.X) * 1.5f + CoinsAhead(candidate, at.Z) * 3f + (candidate == lane ? 1f : 0f) + (pavement ? 1.5f : 0f);
                 if (score > bestScore)
                 {
                     bestScore = score;
@@ -98,7 +104,7 @@ internal sealed class TrafficRider
             if (!float.IsNaN(best))
                 return best;
         }
-        var reachable = Lines.Where(candidate => PathClear(at, candidate, 8f)).ToList();
+        var reachable = Lines.Where(candidate => PathClear(at, candidate, 0.8f)).ToList();
         return reachable.Count == 0 ? lane : reachable.MaxBy(candidate => NearestCar(candidate, at.Z));
     }
 
@@ -107,7 +113,8 @@ internal sealed class TrafficRider
     {
         foreach (var x in Lanes)
         {
-            if (x < MathF.Min(at.X, candidate) - 0.9f || x > MathF.Max(at.X, candidate) + 0.9f)
+            // The lane the skater is in does not bar the way out of it; the ones it would cross into do.
+            if (x < MathF.Min(at.X, candidate) - 0.9f || x > MathF.Max(at.X, candidate) + 0.9f || MathF.Abs(x - at.X) < 0.9f)
                 continue;
             if (!Clear(x, at.Z, clearance))
                 return false;
@@ -115,20 +122,24 @@ internal sealed class TrafficRider
         return true;
     }
 
-    private bool Clear(float x, float z, float ahead) => NearestCar(x, z) > ahead;
+    /// <summary>Whether the line at <paramref name="x"/> stays free of cars for <paramref name="seconds"/> at the present closing speed.</summary>
+    private bool Clear(float x, float z, float seconds) => NearestCar(x, z) > seconds;
 
+    /// <summary>Seconds until the skater meets the nearest car on the line at <paramref name="x"/>; 0 for one beside it.</summary>
     private float NearestCar(float x, float z)
     {
         var nearest = float.MaxValue;
+        var own = MathF.Sqrt(MathF.Max(fx.Skater?.speed ?? 0f, 0f));
         foreach (var car in cars)
         {
             if (!car.ActiveSelf)
                 continue;
+            var closing = MathF.Max(own + (car.GetComponent<TransformCar>()?.m_Speed ?? 0), 4f);
             var p = car.Transform.Position;
             // Cars face -z: a car's front, which the skater meets first, is half its length (at most 4.5) before its middle.
             if (MathF.Abs(p.X - x) > 1.2f || p.Z + HalfCar < z - 0.8f)
                 continue;
-            nearest = MathF.Min(nearest, MathF.Max(0f, p.Z - HalfCar - z));
+            nearest = MathF.Min(nearest, MathF.Max(0f, p.Z - HalfCar - z) / closing);
         }
         return nearest;
     }
