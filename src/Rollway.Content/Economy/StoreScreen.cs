@@ -68,6 +68,7 @@ internal static class StoreScreen
         store.VirtualItems = Shelf(card);
         store.notAvailable = MenuKit.Notice(card, "Not Available");
         store.notAvailable.Value = "No video is ready. Try again in a moment.";
+        store.notAvailablePanel = store.notAvailable.Transform.Parent!.GameObject;
 
         var (granted, grantedCard) = MenuKit.Dialog(root, GrantedPanelName, "Reward!", new Vector2(620f, 280f), screenGroup);
         store.unlockedText = PanelStyle.Line(grantedCard, "Granted", "", 28f, -110f, MenuKit.Gold);

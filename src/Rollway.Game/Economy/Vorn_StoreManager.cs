@@ -46,6 +46,9 @@ public sealed partial class Vorn_StoreManager : Behaviour
     /// <summary>What <see cref="CloseStore"/> hides; this object when not set.</summary>
     public GameObject? StoreScreen;
 
+    /// <summary>What the not-available notice shows and hides: the label's own object when not set.</summary>
+    public GameObject? notAvailablePanel;
+
     /// <summary>The line of the granted panel that says what was granted.</summary>
     public Text? unlockedText;
 
@@ -218,9 +221,10 @@ public sealed partial class Vorn_StoreManager : Behaviour
 
     private IEnumerator ShowNotAvailable()
     {
-        notAvailable?.GameObject.SetActive(true);
+        var notice = notAvailablePanel ?? notAvailable?.GameObject;
+        notice?.SetActive(true);
         yield return notAvailableWait;
-        notAvailable?.GameObject.SetActive(false);
+        notice?.SetActive(false);
         notAvailableRoutine = null;
     }
 }
