@@ -94,5 +94,6 @@ public static class MainMenuScene
         menu.LoadingScreen = loading;
 
         canvas.GameObject.AddComponent<ScreenFocus>().MainAction = play;
+        Rollway.Content.Settings.SettingsScreen.AttachTo(root, group, audio.PlayClick);
     }
 }

@@ -71,6 +71,7 @@ public static class GameStartup
         Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;
         Vorn_SaveLoad.StartOver();
         PlayerMessages.StartOver();
+        Rollway.Content.Settings.SettingsObjects.StartOver();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;
