@@ -2,13 +2,13 @@
 # Frames per second of the real renderer at 1280x720 under Xvfb, each level of the play scene beside a bare Raylib-cs
 # program drawing the same counts (lit draws, shadow-pass draws, triangles) with the same shader and settings, run
 # right after it so both meet the same load on a shared machine. Both run without the frame-rate cap.
-# Usage: bench/render-fps.sh [LEVELS] [FRAMES]   e.g. bench/render-fps.sh "1 4" 600
-#   MODE=RollerSkateLevels|GtStuntLevels|FreeMode|TrafficRacerLevels (default RollerSkateLevels)
+# Usage: bench/render-fps.sh [LEVELS] [FRAMES] [MODE]   e.g. bench/render-fps.sh "1 4" 600, or "1" 600 FreeMode for the
+#   traffic road; MODE is RollerSkateLevels|GtStuntLevels|FreeMode|TrafficRacerLevels (default RollerSkateLevels, also $MODE)
 #   GRAPHICS="--shadows high --antialiasing on" passes settings to both (default: the game's auto choice)
 set -euo pipefail
 levels="${1:-1 2 3 4 5 6}"
 frames="${2:-600}"
-mode="${MODE:-RollerSkateLevels}"
+mode="${3:-${MODE:-RollerSkateLevels}}"
 read -r -a graphics <<<"${GRAPHICS:-}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
 game="$root/src/Rollway/bin/Release/net10.0/Rollway.dll"
