@@ -1,9 +1,7 @@
-using Rollway.Engine.Scenes;
-
 namespace Rollway.Game.Settings;
 
 /// <summary>One address per store the game could be published on.</summary>
-public sealed class Urls : ICopyOnClone
+public sealed class Urls
 {
     public string Google = "";
     public string Apple = "";
