@@ -177,7 +177,8 @@ public static class LevelSelectionScene
         var next = PageControl<TTab, TButton>(root.Transform, "Next Page", ">", 560f, PagedGrid<TButton>.Type.Next, grid, audio);
         grid.previousBtn = back;
         grid.nextBtn = next;
-        MenuKit.Button(root.Transform, "Modes", "Modes", ScreenStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(0f, 90f), selection.LevelSelectionBackBtn, audio, 26f);
+        // Under the grid's left end, so the arrows along the row of levels run on to the page control.
+        MenuKit.Button(root.Transform, "Modes", "< Modes", ScreenStyle.Quiet, new Vector2(0.5f, 0.5f), new Vector2(200f, 60f), new Vector2(-420f, -200f), selection.LevelSelectionBackBtn, audio, 26f);
         return (root.GameObject, container.GameObject, grid);
     }
 
