@@ -4,7 +4,8 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Bench;
 
-internal sealed record Measurement(string Name, Action Run);
+/// <param name="OnlyWhenNamed">Left out of the run of everything: it takes minutes.</param>
+internal sealed record Measurement(string Name, Action Run, bool OnlyWhenNamed = false);
 
 internal static class Measurements
 {
@@ -20,6 +21,8 @@ internal static class Measurements
         new("play-load", PlayScene.PlaySceneMeasurement.Load),
         new("career", PlayScene.PlaySceneMeasurement.Career),
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),
+        new("free-mode", Traffic.FreeModeMeasurement.Run),
+        new("kill", Save.KillMeasurement.Run, OnlyWhenNamed: true),
     ];
 
     /// <summary>10,000 behaviours with a trivial update, plus a few timed routines, on the bare frame loop.</summary>

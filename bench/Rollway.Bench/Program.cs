@@ -11,7 +11,7 @@ if (args.Length > 0 && args[0] == "bdn")
 var only = args.Length > 0 ? args[0] : null;
 foreach (var measurement in Measurements.All)
 {
-    if (only is null || measurement.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
+    if (only is null ? !measurement.OnlyWhenNamed : measurement.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
         measurement.Run();
 }
 return 0;

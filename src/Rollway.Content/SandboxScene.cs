@@ -1,3 +1,4 @@
+using Rollway.Game.Track;
 using System.Numerics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
@@ -44,7 +45,7 @@ internal static class SandboxScene
         AddSolid(level, "Yellow Box", Primitives.Box(new Vector3(1f, 1f, 3f)), new Vector3(3f, 0.5f, 2f), Vector3.Zero, new Material("Yellow", new Color(0.94f, 0.78f, 0.24f)));
         var track = new Material("Track", new Color(0.62f, 0.64f, 0.7f));
         AddSolid(level, "Ramp", Primitives.CurvedRamp(3f, 4f, 1.5f), new Vector3(-8f, 0f, 1f), new Vector3(0f, 20f, 0f), track);
-        AddSolid(level, "Loop", Primitives.Loop(3f, 2f, 360f, 0.2f, 2.5f), new Vector3(6f, 0f, 9f), new Vector3(0f, -90f, 0f), new Material("Loop", new Color(0.85f, 0.3f, 0.3f)));
+        AddSolid(level, "Loop", TrackMeshes.Loop(3f, 2f, 360f, 0.2f, 2.5f), new Vector3(6f, 0f, 9f), new Vector3(0f, -90f, 0f), new Material("Loop", new Color(0.85f, 0.3f, 0.3f)));
         StaticBatcher.Combine(level);
 
         var beacon = new GameObject("Beacon");

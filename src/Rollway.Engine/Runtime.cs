@@ -43,7 +43,7 @@ public sealed partial class Runtime
         Animators = new AnimatorSystem(this);
         Physics = new PhysicsSystem(this);
         Audio = new AudioSystem(this);
-        RenderWorld = new RenderWorld(this);
+        RenderWorld = new RenderWorld();
         current = this;
     }
 
@@ -81,9 +81,6 @@ public sealed partial class Runtime
     public event Action<FramePart>? PartStarting;
 
     public int ActiveRoutineCount => Routines.Count;
-
-    /// <summary>Makes this runtime the current one again (tests that keep several alive).</summary>
-    public void MakeCurrent() => current = this;
 
     /// <summary>
     /// One whole frame. Every part runs at its fixed place, whichever system or component was made first:
@@ -161,6 +158,13 @@ public sealed partial class Runtime
     }
 
     private void Starting(FramePart part) => PartStarting?.Invoke(part);
+
+    /// <summary>The director has destroyed a scene's objects: the systems holding per-scene state drop it.</summary>
+    internal void SceneLeft()
+    {
+        Physics.SceneLeft();
+        RenderWorld.SceneLeft();
+    }
 
     private static void RunList(SlotList<Component> list, Action<Component> call)
     {

@@ -14,14 +14,15 @@ internal sealed class PlaySession : IDisposable
 {
     private readonly string data;
 
-    public PlaySession(int level)
+    public PlaySession(int level, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels)
     {
         data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameStartup.Start(StartupSettings.Headless(data) with { Logging = false });
         var session = GameManager.Instance;
-        session.modes = GameManager.Modes.RollerSkateLevels;
+        session.modes = mode;
         session.CurrentLevel = level;
+        session.TrafficRacerCurrentLevel = level;
         session.CurrentPlayer = 7;
         session.GenderID = 1;
         Runtime = new Runtime(Clock);

@@ -1,3 +1,4 @@
+using Rollway.Game.Track;
 using System.Numerics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
@@ -48,7 +49,7 @@ internal static class DemoStage
 
         var plywood = TextureGenerator.Noise(128, 6, new Color(0.25f, 0.5f, 0.82f), new Color(0.33f, 0.58f, 0.88f), seed: 5);
         DemoObjects.Solid("Kicker", s, Primitives.CurvedRamp(KickerWidth, KickerLength, KickerHeight), DemoObjects.Textured("Plywood", plywood), KickerOrigin);
-        DemoObjects.Solid("Loop", s, Primitives.Loop(2.6f, 2f, 360f, 0.2f, 2.6f), new Material("Loop Red", new Color(0.88f, 0.3f, 0.3f)), new Vector3(-9f, 0f, 17f), new Vector3(0f, 90f, 0f));
+        DemoObjects.Solid("Loop", s, TrackMeshes.Loop(2.6f, 2f, 360f, 0.2f, 2.6f), new Material("Loop Red", new Color(0.88f, 0.3f, 0.3f)), new Vector3(-9f, 0f, 17f), new Vector3(0f, 90f, 0f));
 
         var crate = DemoObjects.Textured("Crate", DemoTextures.Crate(64, new Color(0.74f, 0.52f, 0.3f), new Color(0.42f, 0.27f, 0.15f)));
         DemoObjects.Solid("Crate", s, Primitives.Cube(1f), crate, new Vector3(4.2f, 0.5f, 5f), new Vector3(0f, 18f, 0f));

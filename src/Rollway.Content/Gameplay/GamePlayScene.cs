@@ -65,11 +65,11 @@ public static class GamePlayScene
         PlayPlayers.Build(controller, handler, assets, canvas);
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
-        ConfigureRevive(revive, controller, handler, assets);
-        hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
+        ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
+        Traffic.TrafficPlay.Build(controller, handler, hud, assets);
     }
 
     /// <summary>The panels and HUD keep clear of the strip kept for the banner; the touch controls keep the whole window.</summary>
@@ -101,8 +101,15 @@ public static class GamePlayScene
         controller.NextScene = Scenes.GamePlay2;
     }
 
-    private static void ConfigureRevive(Revive revive, Vorn_GameController controller, PlayerHandler handler, PlayAssets assets)
+    /// <summary>
+    /// The lives' wiring: the controller, spawner and shared assets they use, a fall costing a life, the offer wall
+    /// opening on their offer, and a watched video reviving.
+    /// </summary>
+    public static void ConfigureRevive(Revive revive, Vorn_GameController controller, PlayerHandler handler, PlayAssets assets, PlayPanelObjects hud)
     {
+        ArgumentNullException.ThrowIfNull(revive);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(hud);
         revive.gameController = controller;
         revive.playerHandler = handler;
         revive.CheckPoint = assets.CheckPoint;
@@ -111,6 +118,7 @@ public static class GamePlayScene
         revive.TotalLives = assets.TotalLives;
         revive.CurrentLive = assets.CurrentLive;
         revive.OnRevive = assets.OnRevive;
+        hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
     }
 
     private static void AddSkaterReadouts(PlayPanelObjects hud, PlayAssets assets)

@@ -36,7 +36,7 @@ public static class SkaterTrackComponents
         fail.Dead = assets.Dead;
 
         var crash = skater.AddComponent<FailCollision>();
-        crash.Mask = 1 << TrackLayers.Obstacle;
+        crash.Mask = 1 << TrackLayers.Obstacle | Rollway.Game.Traffic.TrafficLayers.CarMask;
         crash.Audio = new EventSound { Clip = PlaySounds.Crash, volume = 0.8f };
         crash.Dead = assets.Dead;
 

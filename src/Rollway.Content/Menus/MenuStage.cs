@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
+using Rollway.Game.Track;
 
 namespace Rollway.Content.Menus;
 
@@ -42,7 +43,7 @@ internal static class MenuStage
         Piece(park, "Ramp", Primitives.Ramp(4f, 6f, 1.4f), new Vector3(7f, 0f, 9f), -30f, orange);
         Piece(park, "Ramp Back", Primitives.Ramp(4f, 6f, 1.2f), new Vector3(-6f, 0f, 16f), 150f, orange);
         Piece(park, "Box", Primitives.Box(new Vector3(3f, 0.6f, 6f)), new Vector3(10f, 0.3f, -2f), 20f, blue);
-        Piece(park, "Loop", Primitives.Loop(3.2f, 3f, 360f, 0.2f), new Vector3(2f, 0f, 24f), 90f, new Material("Loop", Color.FromBytes(230, 70, 90)));
+        Piece(park, "Loop", TrackMeshes.Loop(3.2f, 3f, 360f, 0.2f), new Vector3(2f, 0f, 24f), 90f, new Material("Loop", Color.FromBytes(230, 70, 90)));
         var wall = new Material("Wall", Color.FromBytes(214, 206, 190));
         for (var i = 0; i < 6; i++)
         {

@@ -19,6 +19,10 @@ public static class SkaterTemplates
     public static readonly Vector3 CameraOffset = new(0f, 0.75f, 0f);
     public const float CameraDistance = 1.3f;
 
+    // Made once, so the camera's question about the track and scenery between it and the skater allocates nothing.
+    private static readonly ObstructionProbe CameraObstruction =
+        static (from, to) => PhysicsProbes.Obstruction(from, to, TrackLayers.GroundMask | (1 << TrackLayers.Obstacle));
+
     /// <summary>
     /// The template of one body. <paramref name="dress"/> runs on each new skater's root before it wakes, for the
     /// scene to add the track components (checkpoints, finish, fail, pickups) that sit on the skater.
@@ -156,7 +160,7 @@ public static class SkaterTemplates
         follow.PitchDegrees = 17f;
         follow.FollowSharpness = 14f;
         follow.HeadingSharpness = 5f;
-        follow.ObstructionProbe = SkaterProbes.Obstruction;
+        follow.ObstructionProbe = CameraObstruction;
         return rig;
     }
 }

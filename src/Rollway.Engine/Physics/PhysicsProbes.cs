@@ -1,9 +1,11 @@
 using System.Numerics;
-using Rollway.Engine.Rendering;
 
 namespace Rollway.Engine.Physics;
 
-/// <summary>Lets the follow camera and blob shadows see the level's solid geometry through ray casts.</summary>
+/// <summary>
+/// Ray casts that answer a follow camera's and a blob shadow's questions about solid geometry. The masks should name
+/// level geometry only: a ray that starts inside the followed body would report a hit at once.
+/// </summary>
 public static class PhysicsProbes
 {
     /// <summary>How far above an object a shadow's ground ray starts, so the object's own feet do not hide the ground.</summary>
@@ -11,22 +13,7 @@ public static class PhysicsProbes
 
     public const float ShadowRayLength = 30f;
 
-    /// <summary>
-    /// Installs the probes for every camera and shadow without one of its own. The masks should name level geometry
-    /// only: a ray that starts inside the followed body would report a hit at once.
-    /// </summary>
-    public static void Install(int obstructionMask, int groundMask)
-    {
-        FollowCamera.DefaultObstructionProbe = (from, to) => Obstruction(from, to, obstructionMask);
-        BlobShadow.DefaultProbe = position => GroundHeight(position, groundMask);
-    }
-
-    public static void Uninstall()
-    {
-        FollowCamera.DefaultObstructionProbe = null;
-        BlobShadow.DefaultProbe = null;
-    }
-
+    /// <summary>How far along the segment from <paramref name="from"/> to <paramref name="to"/> the first solid hit lies.</summary>
     public static float? Obstruction(Vector3 from, Vector3 to, int layerMask)
     {
         var line = to - from;
@@ -38,6 +25,7 @@ public static class PhysicsProbes
             : null;
     }
 
+    /// <summary>The height of the first solid surface below a point, searched from a little above it.</summary>
     public static float? GroundHeight(Vector3 position, int layerMask)
     {
         var origin = position + new Vector3(0f, ShadowRayLift, 0f);

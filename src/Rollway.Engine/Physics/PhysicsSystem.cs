@@ -18,11 +18,7 @@ internal sealed class PhysicsSystem
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private bool stepping;
 
-    internal PhysicsSystem(Runtime runtime)
-    {
-        this.runtime = runtime;
-        runtime.SceneDirector.SceneUnloaded += OnSceneUnloaded;
-    }
+    internal PhysicsSystem(Runtime runtime) => this.runtime = runtime;
 
     public static PhysicsSystem Current => For(Runtime.Current);
 
@@ -140,7 +136,8 @@ internal sealed class PhysicsSystem
         }
     }
 
-    private void OnSceneUnloaded(Scene scene)
+    /// <summary>Lets go of the left scene's world, once no step or contact delivery is using it.</summary>
+    internal void SceneLeft()
     {
         if (!stepping)
             DisposeUnloaded();

@@ -5,16 +5,13 @@ namespace Rollway.Engine.Rendering;
 
 /// <summary>
 /// A soft dark disc on the ground under its object. The ground height comes from <see cref="Probe"/> (for example a
-/// physics ray cast), else <see cref="DefaultProbe"/>, else the fixed <see cref="GroundHeight"/>. The disc fades and
+/// physics ray cast), else the fixed <see cref="GroundHeight"/>. The disc fades and
 /// widens as the object rises and is gone from <see cref="FadeHeight"/> up.
 /// </summary>
 public sealed class BlobShadow : Component
 {
     /// <summary>Lifts the disc off the ground so it does not flicker into it.</summary>
     public const float Lift = 0.02f;
-
-    /// <summary>A probe every shadow without its own uses, so the physics layer can be plugged in once for all.</summary>
-    public static GroundProbe? DefaultProbe { get; set; }
 
     public GroundProbe? Probe { get; set; }
 
@@ -49,8 +46,7 @@ public sealed class BlobShadow : Component
     public void Project()
     {
         var position = Transform.Position;
-        var probe = Probe ?? DefaultProbe;
-        var ground = probe is null ? GroundHeight : probe(position);
+        var ground = Probe is null ? GroundHeight : Probe(position);
         if (ground is not { } groundY)
         {
             Visible = false;

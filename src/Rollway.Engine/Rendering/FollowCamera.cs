@@ -19,9 +19,6 @@ public sealed class FollowCamera : Component
     private float currentDistance;
     private bool placed;
 
-    /// <summary>A probe every follow camera without its own uses, so the physics layer can be plugged in once for all.</summary>
-    public static ObstructionProbe? DefaultObstructionProbe { get; set; }
-
     public Transform? Target { get; set; }
 
     /// <summary>Added to the target's position, turned with the target's heading, to get the point looked at.</summary>
@@ -129,7 +126,7 @@ public sealed class FollowCamera : Component
     private float AllowedDistance()
     {
         var desired = MathF.Max(DesiredDistance, 0f);
-        var probe = ObstructionProbe ?? DefaultObstructionProbe;
+        var probe = ObstructionProbe;
         if (probe is null || desired <= 0f)
             return desired;
         if (probe(look, look - ViewDirection() * desired) is not { } hit)

@@ -16,10 +16,8 @@ public sealed class RenderWorld
     private readonly List<ConfettiBurst> confetti = new(4);
     private readonly List<BlobShadow> shadows = new(16);
 
-    internal RenderWorld(Runtime runtime)
-    {
-        runtime.SceneDirector.SceneUnloaded += OnSceneUnloaded;
-    }
+    // Made by its runtime only.
+    internal RenderWorld() { }
 
     public static RenderWorld Current => For(Runtime.Current);
 
@@ -98,5 +96,6 @@ public sealed class RenderWorld
             list.Add(item);
     }
 
-    private void OnSceneUnloaded(Scene scene) => Environment.Reset();
+    /// <summary>A new scene starts with the default fog and light settings.</summary>
+    internal void SceneLeft() => Environment.Reset();
 }

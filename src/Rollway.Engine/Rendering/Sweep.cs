@@ -5,7 +5,7 @@ namespace Rollway.Engine.Rendering;
 /// <summary>Moves a cross-section along a path of frames, making its surfaces and, if asked, its two end caps.</summary>
 internal static class Sweep
 {
-    public static void Emit(MeshBuilder builder, SweepProfile profile, ReadOnlySpan<TrackFrame> frames, bool caps = true)
+    public static void Emit(MeshBuilder builder, SweepProfile profile, ReadOnlySpan<PathFrame> frames, bool caps = true)
     {
         if (frames.Length < 2)
             throw new ArgumentException("A sweep needs at least two frames.", nameof(frames));
@@ -38,7 +38,7 @@ internal static class Sweep
         AddCap(builder, profile, frames[^1], frames[^1].Forward);
     }
 
-    private static void AddCap(MeshBuilder builder, SweepProfile profile, TrackFrame frame, Vector3 normal)
+    private static void AddCap(MeshBuilder builder, SweepProfile profile, PathFrame frame, Vector3 normal)
     {
         var right = frame.Right;
         var corners = profile.CapTriangles;
@@ -51,7 +51,7 @@ internal static class Sweep
         }
     }
 
-    private static Vector3 Place(TrackFrame frame, Vector3 right, Vector2 point) => frame.Position + right * point.X + frame.Up * point.Y;
+    private static Vector3 Place(PathFrame frame, Vector3 right, Vector2 point) => frame.Position + right * point.X + frame.Up * point.Y;
 
     private static Vector3 Turn(Vector3 right, Vector3 up, Vector2 normal) => Vector3.Normalize(right * normal.X + up * normal.Y);
 }

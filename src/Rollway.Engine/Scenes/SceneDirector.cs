@@ -163,6 +163,7 @@ public sealed class SceneDirector
         foreach (var root in roots)
             runtime.DestroyImmediate(root);
         old.IsLoaded = false;
+        runtime.SceneLeft();
         SceneUnloaded?.Invoke(old);
 
         var scene = new Scene(name);

@@ -34,16 +34,6 @@ internal sealed class CoroutineScheduler
         owned.Clear();
     }
 
-    public void StopAll()
-    {
-        foreach (var routine in routines)
-        {
-            routine.Stop();
-            routine.Owner.OwnedRoutines.Clear();
-        }
-        routines.Clear();
-    }
-
     /// <summary>Resumes the routines waiting for frames, times and conditions.</summary>
     public void ResumeFrameWaits() => Resume(static (c, t) => c.Kind is not (Coroutine.WaitKind.EndOfFrame or Coroutine.WaitKind.FixedUpdate) && c.IsReady(t));
 

@@ -18,9 +18,14 @@ public sealed class CoinsCollection : Behaviour
     public const float PointsPopUpSeconds = 0.5f;
     private const int CoinsCapacity = 256;
 
+    // A coin put back on the road in the moment it is taken is still round the skater: the next step would meet it anew.
+    private const float PutBackReach = 1.5f;
+
     public Vorn_GameController? gameController;
     // Sized for a whole level's coins so a pickup never grows it.
     public List<GameObject> coins = new(CoinsCapacity);
+
+    private GameObject? putBackUnderSkater;
 
     protected override void Start() =>
         gameController = GameObject.FindWithTag(GameManager.ControllerTag)?.GetComponent<Vorn_GameController>();
@@ -31,12 +36,20 @@ public sealed class CoinsCollection : Behaviour
         if (!pickup.ActiveInHierarchy)
             return;
         if (pickup.CompareTag(CoinsTag))
+        {
+            if (IsStillUnderSkater(pickup))
+                return;
             TakeCoin(pickup);
+        }
         else if (pickup.CompareTag(PointsTag) && IsAlive(gameController))
             ShowPoints(gameController!);
     }
 
     protected override void OnCloned() => coins = new(CoinsCapacity);
+
+    /// <summary>Whether this is the coin just put back where it was taken, met again before the skater has left it.</summary>
+    private bool IsStillUnderSkater(GameObject coin) =>
+        ReferenceEquals(coin, putBackUnderSkater) && Vector3.Distance(coin.Transform.Position, Transform.Position) < PutBackReach;
 
     private static bool IsAlive(Vorn_GameController? controller) => controller is { IsDestroyed: false };
 
@@ -44,7 +57,7 @@ public sealed class CoinsCollection : Behaviour
     {
         coins.Add(coin);
         coin.SetActive(false);
-        ReturnCoinsIfRoadMoved();
+        putBackUnderSkater = ReturnCoinsIfRoadMoved() ? coin : null;
         var session = GameManager.Instance;
         session.coinsCount++;
         if (!IsAlive(gameController))
@@ -58,10 +71,10 @@ public sealed class CoinsCollection : Behaviour
             Objects.Destroy(Objects.Instantiate(popUp, parent.Transform), CoinPopUpSeconds);
     }
 
-    private void ReturnCoinsIfRoadMoved()
+    private bool ReturnCoinsIfRoadMoved()
     {
         if (!RoadRecycling.playercompletedTrack)
-            return;
+            return false;
         foreach (var coin in coins)
         {
             if (!coin.IsDestroyed)
@@ -69,6 +82,7 @@ public sealed class CoinsCollection : Behaviour
         }
         coins.Clear();
         RoadRecycling.playercompletedTrack = false;
+        return true;
     }
 
     private static void ShowPoints(Vorn_GameController controller)

@@ -13,6 +13,7 @@ namespace Rollway.Desktop.Tests.Rendering;
 /// where <see cref="Camera.WorldToScreenPoint"/> says (so the handedness flip is right), lit faces must differ and the
 /// sky must be a gradient.
 /// </summary>
+[Collection(HeadlessScenes.Name)]
 public sealed class SceneRendererWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("rollway-render-").FullName;

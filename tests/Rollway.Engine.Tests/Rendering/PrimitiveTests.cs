@@ -17,9 +17,21 @@ public sealed class PrimitiveTests
         { "custom outline", () => Primitives.Extrude([new(0f, 0f), new(2f, 0f), new(2f, 1f), new(1f, 0.5f), new(0f, 1f)], 3f), 3f * 1.5f, 1e-4f },
         { "half pipe", () => Primitives.Pipe(2f, 5f, 180f, 0.2f, 64), MathF.PI * (2.2f * 2.2f - 4f) / 2f * 5f, 0.01f },
         { "tube", () => Primitives.Pipe(1f, 2f, 360f, 0.1f, 64), MathF.PI * (1.21f - 1f) * 2f, 0.01f },
-        { "curved pipe", () => Primitives.CurvedPipe(1f, 6f, 90f, 180f, 0.1f, 64, 48), MathF.PI * (1.21f - 1f) / 2f * 6f * MathF.PI / 2f, 0.03f },
-        { "loop", () => Primitives.Loop(4f, 2f, 360f, 0.2f, 0f, 128), 2f * 0.2f * MathF.Tau * 4.1f, 0.01f },
+        { "pipe along a quarter turn", () => Primitives.SweepPipe(QuarterTurn(6f, 48), 1f, 180f, 0.1f, 64, "Bent"), MathF.PI * (1.21f - 1f) / 2f * 6f * MathF.PI / 2f, 0.03f },
+        { "square along a quarter turn", () => Primitives.SweepOutline(QuarterTurn(6f, 48), [new(-1f, 0f), new(1f, 0f), new(1f, 1f), new(-1f, 1f)], 0f, "Bent"), 2f * 6f * MathF.PI / 2f, 0.01f },
     };
+
+    /// <summary>Frames round a level quarter circle about (radius, 0, 0), turning right from +z.</summary>
+    private static PathFrame[] QuarterTurn(float radius, int segments)
+    {
+        var frames = new PathFrame[segments + 1];
+        for (var i = 0; i <= segments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.PI / 2f * i / segments);
+            frames[i] = new PathFrame(new Vector3(radius - radius * cos, 0f, radius * sin), new Vector3(sin, 0f, cos), Vector3.UnitY);
+        }
+        return frames;
+    }
 
     [Theory]
     [MemberData(nameof(ClosedSolids))]

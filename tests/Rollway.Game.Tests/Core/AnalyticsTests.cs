@@ -62,20 +62,42 @@ public sealed class AnalyticsTests : IDisposable
         Assert.True(log.Contains(LogLevel.Info, "Firebase gameplay_3_started"));
     }
 
-    [Fact]
-    public void An_event_whose_delay_ends_before_the_client_is_ready_is_dropped()
+    /// <summary>A client that records every event it is handed, collection switch or not, and answers its check when told.</summary>
+    private sealed class GatedClient : IAnalyticsClient
     {
-        UseClient(checkSeconds: 2);
+        public TaskCompletionSource<AnalyticsDependencyStatus> Check { get; } = new();
+
+        public List<string> Logged { get; } = [];
+
+        public bool CollectionEnabled { get; private set; }
+
+        public Task<AnalyticsDependencyStatus> CheckDependenciesAsync() => Check.Task;
+
+        public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
+
+        public void LogEvent(string name, string parameterName, string parameterValue) => Logged.Add(name);
+
+        public void SetUserProperty(string name, string value)
+        {
+        }
+    }
+
+    [Fact]
+    public void An_event_whose_delay_ends_before_the_client_is_ready_is_dropped_not_kept_for_later()
+    {
+        var client = new GatedClient();
+        GameServices.Analytics = client;
         Start();
-        context.StepSeconds(0.1);
 
         LogEvents.Instance.Event("main_menu_started", "main_menu_started", "started");
-        context.StepSeconds(1.9);
+        context.StepSeconds(1);
+        client.Check.SetResult(AnalyticsDependencyStatus.Available);
+        context.Step();
         Assert.True(FirebaseAnalytics.isReady);
         LogEvents.Instance.Event("gtstunt_level_selection_started", "gt_stuntlevel_selection_started", "started");
         context.StepSeconds(1);
 
-        Assert.Equal([("gtstunt_level_selection_started", "gt_stuntlevel_selection_started", "started")], Sent());
+        Assert.Equal(["gtstunt_level_selection_started"], client.Logged);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class CloneIsolationTests
     [Fact]
     public void Every_template_and_every_scene_object_clones_without_sharing_a_record_with_its_original()
     {
-        using var fx = new PlaySceneFixture();
+        using var fx = new RealPlaySceneFixture();
         var director = fx.Context.Runtime.SceneDirector;
         var faults = new List<string>();
         var templates = new List<Template>();

@@ -9,7 +9,7 @@ namespace Rollway.Game.Tests.Gameplay;
 
 public sealed class LevelStartTests : IDisposable
 {
-    private readonly PlaySceneFixture scene = new();
+    private readonly HandBuiltPlaySceneFixture scene = new();
 
     public void Dispose() => scene.Dispose();
 

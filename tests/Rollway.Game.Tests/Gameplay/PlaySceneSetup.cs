@@ -4,7 +4,7 @@ using Rollway.Game.Gameplay.Levels;
 
 namespace Rollway.Game.Tests.Gameplay;
 
-/// <summary>What the test play scene holds; change before <see cref="PlaySceneFixture.Load"/>.</summary>
+/// <summary>What the test play scene holds; change before <see cref="HandBuiltPlaySceneFixture.Load"/>.</summary>
 public sealed class PlaySceneSetup
 {
     public int LevelCount { get; set; } = 6;

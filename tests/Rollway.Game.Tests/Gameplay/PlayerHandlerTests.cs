@@ -8,7 +8,7 @@ namespace Rollway.Game.Tests.Gameplay;
 
 public sealed class PlayerHandlerTests : IDisposable
 {
-    private readonly PlaySceneFixture scene = new();
+    private readonly HandBuiltPlaySceneFixture scene = new();
 
     public void Dispose() => scene.Dispose();
 

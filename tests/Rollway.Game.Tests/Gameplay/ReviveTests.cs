@@ -7,7 +7,7 @@ namespace Rollway.Game.Tests.Gameplay;
 
 public sealed class ReviveTests : IDisposable
 {
-    private readonly PlaySceneFixture scene = new();
+    private readonly HandBuiltPlaySceneFixture scene = new();
     private int revives;
 
     public void Dispose() => scene.Dispose();
@@ -141,7 +141,7 @@ public sealed class ReviveTests : IDisposable
 
         Assert.False(scene.Panels.OfferWallPanel.ActiveSelf);
         Assert.Equal(1f, scene.Panels.FillCircle.FillAmount);
-        Assert.False(scene.Shared.RewardedAdAvailable.Value);
+        Assert.False(scene.Shared.IsRewardedAdAvailable.Value);
         Assert.Equal(0, scene.Shared.CurrentLive.Value);
         Assert.Equal("Revived Player", scene.Shared.CurrentPlayer.Value!.Name);
         Assert.Equal(1, revives);

@@ -95,7 +95,7 @@ public sealed class LevelFileCheckTests
     [InlineData("""{ "levels": [{ "career": "missing" }] }""", 1)]
     public void A_level_that_cannot_be_built_goes_back_to_the_main_menu_with_a_message(string catalog, int level)
     {
-        using var fx = new PlaySceneFixture(level: level);
+        using var fx = new RealPlaySceneFixture(level: level);
         File.WriteAllText(Path.Combine(LevelFileReader.Folder, LevelFileReader.CatalogFileName), catalog);
 
         fx.Load();
@@ -109,7 +109,7 @@ public sealed class LevelFileCheckTests
     [Fact]
     public void A_level_with_an_absurd_coin_row_still_builds_quickly_and_plays()
     {
-        using var fx = new PlaySceneFixture();
+        using var fx = new RealPlaySceneFixture();
         var path = Path.Combine(LevelFileReader.Folder, "test.json");
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"pieces\": [", "\"pieces\": [{ \"kind\": \"coins\", \"position\": [0, 0, 5], \"count\": 2000000000 },", StringComparison.Ordinal));
 

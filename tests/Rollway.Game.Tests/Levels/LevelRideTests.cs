@@ -23,7 +23,7 @@ public sealed class LevelRideTests
         using var levels = new ShippedLevels();
         var career = ShippedLevels.Load(ShippedLevels.CareerName(number));
         var layout = mode == GameManager.Modes.GtStuntLevels ? ShippedLevels.Load(ShippedLevels.StuntName(number)) : career;
-        using var fx = new PlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
+        using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
         var session = GameManager.Instance;
         Assert.Equal(career.Objectives.Count, session.Objectives);
         var rider = new LookAheadRider(fx, layout, career.Objectives[^1].Finish!.Size.X);

@@ -16,11 +16,11 @@ internal sealed class LookAheadRider
     private const float SteerDistance = 5f;
     private const float DeadBand = 0.04f;
 
-    private readonly PlaySceneFixture fx;
+    private readonly RealPlaySceneFixture fx;
     private readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> hazards = [];
     private readonly float halfRoad;
 
-    public LookAheadRider(PlaySceneFixture fx, LevelFile layout, float roadWidth)
+    public LookAheadRider(RealPlaySceneFixture fx, LevelFile layout, float roadWidth)
     {
         this.fx = fx;
         halfRoad = roadWidth * 0.5f - 0.6f;

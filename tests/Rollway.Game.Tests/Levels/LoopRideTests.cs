@@ -15,7 +15,7 @@ public sealed class LoopRideTests
         using var levels = new ShippedLevels();
         var stunt = mode == GameManager.Modes.GtStuntLevels;
         var loop = ShippedLevels.Load(stunt ? ShippedLevels.StuntName(number) : ShippedLevels.CareerName(number)).Pieces.Last(p => p.Kind == "loop");
-        using var fx = new PlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
+        using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
         var skater = fx.Skater!;
         skater.GameObject.SetActive(false);
         skater.Transform.SetPositionAndRotation(loop.Position + new Vector3(0f, 0.1f, -22f), Quaternion.Identity);

@@ -12,7 +12,7 @@ namespace Rollway.Game.Tests.PlayScene;
 public sealed class FallTests
 {
     /// <summary>Rides from wherever the skater stands into the lava right of the road, and waits for the fall.</summary>
-    private static SkatingController RideIntoLava(PlaySceneFixture fx)
+    private static SkatingController RideIntoLava(RealPlaySceneFixture fx)
     {
         var skater = fx.Skater!;
         fx.Keys.Press(Key.W);
@@ -26,7 +26,7 @@ public sealed class FallTests
     [Fact]
     public void A_fall_in_the_lava_turns_the_skater_into_a_ragdoll_costs_a_life_and_respawns_it_at_the_last_checkpoint_after_the_revive_time()
     {
-        using var fx = new PlaySceneFixture().Load();
+        using var fx = new RealPlaySceneFixture().Load();
         var falls = new List<bool>();
         fx.Assets.Dead.AddListener(falls.Add);
         var first = fx.Skater!;
@@ -64,7 +64,7 @@ public sealed class FallTests
     [Fact]
     public void Without_an_ad_network_the_third_fall_offers_no_video_and_loses_the_level_with_the_failed_panel()
     {
-        using var fx = new PlaySceneFixture().Load();
+        using var fx = new RealPlaySceneFixture().Load();
         Assert.False(fx.Assets.IsRewardedAdAvailable.Value);
         var offerWall = Objects.FindObjectOfType<Vorn_OfferWall>()!;
         var panels = fx.Controller.Game_Elements;
@@ -91,7 +91,7 @@ public sealed class FallTests
     [Fact]
     public void With_an_ad_network_the_third_fall_opens_the_revive_offer_instead()
     {
-        using var fx = new PlaySceneFixture(adNetwork: true).Load();
+        using var fx = new RealPlaySceneFixture(adNetwork: true).Load();
         Assert.True(fx.Assets.IsRewardedAdAvailable.Value);
         var offerWall = Objects.FindObjectOfType<Vorn_OfferWall>()!;
         fx.Controller.GetComponent<Revive>()!.currentLive = 0;
@@ -106,7 +106,7 @@ public sealed class FallTests
     [Fact]
     public void Hitting_the_barrier_is_a_fall_as_well()
     {
-        using var fx = new PlaySceneFixture().Load();
+        using var fx = new RealPlaySceneFixture().Load();
         var skater = fx.Skater!;
         skater.GameObject.SetActive(false);
         skater.Transform.SetPositionAndRotation(new Vector3(-3f, 0.1f, 130f), Quaternion.Identity);

@@ -27,7 +27,7 @@ public sealed class PayoutTests
         int level, GameManager.Modes mode, int unlocked, int loops, int unlockedAfter, int paid, bool final)
     {
         using var levels = new ShortLevels();
-        using var fx = new PlaySceneFixture(level, mode, levelFolder: levels.Folder);
+        using var fx = new RealPlaySceneFixture(level, mode, levelFolder: levels.Folder);
         GameManager.Instance.Initialized = true;
         SaveData.Instance.Level = SaveData.Instance.GtSuntLevel = unlocked;
         fx.Load();

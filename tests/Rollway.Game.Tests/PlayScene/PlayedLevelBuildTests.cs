@@ -12,7 +12,7 @@ public sealed class PlayedLevelBuildTests
     [InlineData(GameManager.Modes.GtStuntLevels, 3)]
     public void Only_the_played_level_has_a_world_and_it_is_the_one_started(GameManager.Modes mode, int level)
     {
-        using var fx = new PlaySceneFixture(level: level, mode: mode, levelFolder: LevelFileReader.ShippedFolder).Load();
+        using var fx = new RealPlaySceneFixture(level: level, mode: mode, levelFolder: LevelFileReader.ShippedFolder).Load();
         var controller = fx.Controller;
         var stunt = mode == GameManager.Modes.GtStuntLevels;
         var catalog = LevelFileReader.LoadCatalog();

@@ -10,7 +10,7 @@ public sealed class SteadyRideAllocationTests
     [Fact]
     public void Riding_the_ramp_and_the_covered_section_again_allocates_nothing_per_frame()
     {
-        using var fx = new PlaySceneFixture(level: 1).Load();
+        using var fx = new RealPlaySceneFixture(level: 1).Load();
         fx.Keys.Press(Key.W);
         var skater = fx.Skater!;
         fx.Until(() => skater.Transform.Position.Z > 120f, 30, "the end of the covered section");

@@ -10,7 +10,7 @@ public sealed class StuntTests
     [Fact]
     public void Riding_the_test_levels_loop_at_speed_scores_a_spin_that_the_stunt_notice_shows_and_banks()
     {
-        using var fx = new PlaySceneFixture().Load();
+        using var fx = new RealPlaySceneFixture().Load();
         var skater = fx.Skater!;
         skater.GameObject.SetActive(false);
         skater.Transform.SetPositionAndRotation(new Vector3(-16f, 0.1f, 58f), Quaternion.Identity);

@@ -12,7 +12,7 @@ public sealed class WinTests
     [Fact]
     public void Riding_the_test_level_through_both_objectives_wins_it_unlocks_the_next_level_at_once_and_pays_after_the_delay()
     {
-        using var fx = new PlaySceneFixture(level: 1).Load();
+        using var fx = new RealPlaySceneFixture(level: 1).Load();
         var session = GameManager.Instance;
         var panels = fx.Controller.Game_Elements;
         Assert.Equal(2, session.Objectives);

@@ -90,4 +90,26 @@ public class TemplateTests
         Assert.All(copy.Movement.feetRenderer, t => Assert.True(t.Transform.IsChildOf(copy.Transform)));
         Assert.Same(copy.GetComponent<SkaterPoseDriver>(), copy.Animations.animator?.PoseDriver ?? copy.GetComponent<Rollway.Engine.Animation.Animator>()!.PoseDriver);
     }
+
+    [Theory]
+    [InlineData(TrackLayers.Ground, true)]
+    [InlineData(TrackLayers.Obstacle, true)]
+    [InlineData(TrackLayers.Player, false)]
+    [InlineData(TrackLayers.Ragdoll, false)]
+    [InlineData(TrackLayers.Pickup, false)]
+    public void The_skater_camera_closes_in_before_track_and_obstacles_but_looks_through_the_skater_and_pickups(int layer, bool blocks)
+    {
+        using var fx = new SkaterFixture(spawn: false, ground: false);
+        var follow = Objects.Instantiate(SkaterTemplates.CreateCamera()).GetComponent<FollowCamera>()!;
+        var wall = new GameObject("Wall") { Layer = layer };
+        wall.Transform.Position = new Vector3(0f, 1f, -1f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
+        fx.Frames(1);
+
+        var hit = follow.ObstructionProbe!(new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, -3f));
+
+        Assert.Equal(blocks, hit is not null);
+        if (blocks)
+            Assert.Equal(0.9f, hit!.Value, 2);
+    }
 }

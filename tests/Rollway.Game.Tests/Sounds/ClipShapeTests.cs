@@ -65,33 +65,46 @@ public class ClipShapeTests
         Assert.InRange(SignalProbe.Peak(s[^(SoundBank.SampleRate / 200)..]), 0f, 0.02f);
     }
 
-    public static TheoryData<string, float[], bool> SeamFixtures()
+    public const string WholeCycles = "whole cycles";
+    public const string CutMidCycle = "cut mid-cycle";
+    public const string TruncatedNoise = "truncated filtered noise";
+
+    /// <summary>A second of each seam fixture; built in the test, since theory rows are written out at discovery.</summary>
+    private static float[] SeamFixture(string name)
     {
         const int rate = 44100;
-        var wholeCycles = new float[rate];
-        var cutMidCycle = new float[rate];
-        var truncatedNoise = new float[rate];
+        var samples = new float[rate];
         var random = new Random(3);
         var low = 0f;
         for (var i = 0; i < rate; i++)
         {
-            wholeCycles[i] = 0.8f * MathF.Sin(MathF.Tau * 220f * i / rate);
-            cutMidCycle[i] = 0.8f * MathF.Sin(MathF.Tau * 220.5f * i / rate + 0.3f);
-            low += 0.02f * ((float)random.NextDouble() * 2f - 1f - low);
-            truncatedNoise[i] = low * 8f;
+            switch (name)
+            {
+                case WholeCycles:
+                    samples[i] = 0.8f * MathF.Sin(MathF.Tau * 220f * i / rate);
+                    break;
+                case CutMidCycle:
+                    samples[i] = 0.8f * MathF.Sin(MathF.Tau * 220.5f * i / rate + 0.3f);
+                    break;
+                case TruncatedNoise:
+                    low += 0.02f * ((float)random.NextDouble() * 2f - 1f - low);
+                    samples[i] = low * 8f;
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(name), name, "No such seam fixture.");
+            }
         }
-        return new()
-        {
-            { "whole cycles", wholeCycles, true },
-            { "cut mid-cycle", cutMidCycle, false },
-            { "truncated filtered noise", truncatedNoise, false },
-        };
+        return samples;
     }
 
     [Theory]
-    [MemberData(nameof(SeamFixtures))]
-    public void The_seam_check_passes_a_true_loop_and_catches_cut_ones(string name, float[] samples, bool seamless)
+    [InlineData(WholeCycles, true)]
+    [InlineData(CutMidCycle, false)]
+    [InlineData(TruncatedNoise, false)]
+    public void The_seam_check_passes_a_true_loop_and_catches_cut_ones(string name, bool seamless)
     {
+        var samples = SeamFixture(name);
+
         var passes = SignalProbe.SeamJumpRatio(samples) <= SeamLimit && SignalProbe.SeamBendRatio(samples) <= SeamLimit;
 
         Assert.True(passes == seamless, name);

@@ -43,7 +43,7 @@ internal static class RoadPieces
     {
         var width = p.Size.X;
         var shift = width * 1.25f;
-        LevelParts.Surface(c.Static, "Loop", Primitives.Loop(p.Radius, width, 360f, 0.2f, shift), c.Materials.Loop, p.Position, p.Yaw, TrackLayers.Ground);
+        LevelParts.Surface(c.Static, "Loop", TrackMeshes.Loop(p.Radius, width, 360f, 0.2f, shift), c.Materials.Loop, p.Position, p.Yaw, TrackLayers.Ground);
 
         var section = LevelParts.Child(c.Live, "Loop Section", p.Position, p.Yaw);
         var volume = LevelParts.Volume(section.Transform, "Loop Way In", new Vector3(0f, 0f, -0.5f), new Vector3(width, 2.5f, 1f), TrackLayers.TrackVolume);

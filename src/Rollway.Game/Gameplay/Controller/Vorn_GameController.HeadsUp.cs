@@ -19,16 +19,16 @@ public sealed partial class Vorn_GameController
                 break;
             case GameManager.Modes.FreeMode:
                 ShowHeadsUp(coins: false, lives: false, jump: false, checkpoint: false, stadiumOn: false, patches: true, carGenerator: true, racer: false, offerWall: false);
-                if (SaveData.Instance.isTutorial)
+                if (SaveData.Instance.isTutorial || tutorialManager is null)
                     SkipTutorial();
                 else
-                    tutorialManager?.SetActive(true);
+                    tutorialManager.SetActive(true);
                 LogEvents.Instance.Event("freemode_gameplay_started", "freemode_gameplay_started", "gameplay_started");
                 break;
             case GameManager.Modes.TrafficRacerLevels:
                 ShowHeadsUp(coins: true, lives: false, jump: true, checkpoint: false, stadiumOn: false, patches: true, carGenerator: true, racer: true, offerWall: false);
-                if (SaveData.Instance.TrafficRacerLevel == 1 && !SaveData.Instance.isTutorial)
-                    tutorialManager?.SetActive(true);
+                if (SaveData.Instance.TrafficRacerLevel == 1 && !SaveData.Instance.isTutorial && tutorialManager is not null)
+                    tutorialManager.SetActive(true);
                 else
                     SkipTutorial();
                 LogEvents.Instance.Event("trafficracer_gameplay_started", "trafficracer_gameplay_started", "gameplay_started");
@@ -61,6 +61,7 @@ public sealed partial class Vorn_GameController
         offerWallobject?.SetActive(offerWall);
     }
 
+    // With no tutorial in the scene none runs, so the traffic starts at once.
     private void SkipTutorial()
     {
         tutorialManager?.SetActive(false);

@@ -1,0 +1,55 @@
+using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.Panels;
+using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Spawning;
+using Rollway.Game.Traffic;
+using Rollway.Engine.Scenes;
+
+namespace Rollway.Content.Traffic;
+
+/// <summary>
+/// Adds the traffic modes to the play scene: the traffic road and its cars, the traffic racer goals with their
+/// instruction panel, and the distance read-out, all handed to the level controller that switches them per mode.
+/// </summary>
+public static class TrafficPlay
+{
+    public const string RacerManagerName = "Traffic Racer Manager";
+
+    public static TrafficRoadObjects Build(Vorn_GameController controller, PlayerHandler handler, PlayPanelObjects hud, PlayAssets assets)
+    {
+        ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(assets);
+        var road = TrafficRoad.Build(assets.CurrentPlayer);
+        controller.Patches = road.Patches;
+        controller.RandomCarGeneratorObject = road.Generator.GameObject;
+        controller.CarsGenerator = road.Generator;
+        controller.MoveCar = [.. road.Cars.Select(static car => (Behaviour)car.GetComponent<TransformCar>()!)];
+        controller.freemodespawnPoint = road.Start;
+        handler.carGenerator = road.Generator;
+
+        var manager = new GameObject(RacerManagerName).AddComponent<TrafficRacerManager>();
+        manager.trafficRacerManager = TrafficRacerGoalsFile.Load();
+        controller.TrafficRacerManagerObject = manager.GameObject;
+        controller.TrafficRacerPlayableLevels = Math.Max(1, manager.trafficRacerManager.Count);
+
+        var panels = hud.LevelComplete.Transform.Parent!;
+        var (panel, text, ok) = TrafficPanels.Instructions(panels);
+        controller.InstructionsPanel = panel;
+        controller.instructionsText = text;
+        ok.OnClick.AddListener(manager.InstructionsOk);
+
+        var onRoad = GameManager.Instance.modes is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
+        var distance = TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);
+        distance.GameObject.SetActive(onRoad);
+        if (onRoad)
+        {
+            // The road has no clock and no objectives: the distance takes the timer's place, the objective strip goes.
+            hud.Timer.SetActive(false);
+            hud.InstructionText.Transform.Parent?.GameObject.SetActive(false);
+        }
+        return road;
+    }
+}

@@ -1,0 +1,31 @@
+using Rollway.Engine.Scenes;
+using Rollway.Engine.Timing;
+
+namespace Rollway.Game.Traffic;
+
+
+/// <summary>On each car of the traffic road: drives it along its own forward axis, a little faster every ten seconds.</summary>
+public sealed class TransformCar : Behaviour
+{
+    public const int StartSpeed = 4;
+    public const int SpeedStep = 2;
+    public const int SpeedCap = 15;
+    public const float SpeedUpInterval = 10f;
+
+    public float timeLeft;
+    public int m_Speed;
+
+    protected override void Start() => m_Speed = StartSpeed;
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        timeLeft += dt;
+        if (timeLeft >= SpeedUpInterval && m_Speed <= SpeedCap)
+        {
+            m_Speed += SpeedStep;
+            timeLeft = 0f;
+        }
+        Transform.Position += Transform.Forward * (m_Speed * dt);
+    }
+}

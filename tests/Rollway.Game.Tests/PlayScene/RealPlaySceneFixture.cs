@@ -1,0 +1,83 @@
+using Rollway.Content;
+using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Content.Startup;
+using Rollway.Engine.Input;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Skater;
+using Rollway.Game.Tests.Ads;
+using Rollway.Game.Tests.Core;
+
+namespace Rollway.Game.Tests.PlayScene;
+
+/// <summary>
+/// The real play scene, built headless for a chosen mode, level and character, with fresh shared assets and the services as a new
+/// process would have them, and the keyboard to ride it. Unless told otherwise its only level is the shipped test
+/// level, whatever the shipped level list holds.
+/// </summary>
+internal sealed class RealPlaySceneFixture : IDisposable
+{
+    /// <param name="adNetwork">Whether the start-up names an ad network manager (a recording one); the game ships without.</param>
+    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false)
+    {
+        Context = new GameTestContext();
+        if (levelFolder is null)
+        {
+            levelFolder = Path.Combine(Context.DataPath, "levels");
+            Directory.CreateDirectory(levelFolder);
+            File.Copy(Path.Combine(LevelFileReader.ShippedFolder, "test.json"), Path.Combine(levelFolder, "test.json"));
+            File.WriteAllText(Path.Combine(levelFolder, LevelFileReader.CatalogFileName), """{ "levels": [ { "career": "test" } ] }""");
+        }
+        GameTestContext.Restart(Context.Settings with
+        {
+            LevelFolder = levelFolder,
+            AdNetwork = adNetwork ? static services => services.AddComponent<FakeAdNetwork>() : null,
+        });
+        var session = GameManager.Instance;
+        session.modes = mode;
+        session.CurrentLevel = session.GtStuntCurrentLevel = level;
+        session.CurrentPlayer = player;
+        session.GenderID = gender;
+        SceneCatalog.RegisterAll(Context.Runtime.SceneDirector);
+    }
+
+    public GameTestContext Context { get; }
+
+    /// <summary>The shared assets; made with the scene, so before the load they are as a new process would make them.</summary>
+    public PlayAssets Assets => PlayAssets.Shared;
+
+    public Vorn_GameController Controller { get; private set; } = null!;
+
+    public VirtualKeyboard Keys => InputMap.Current.Keyboard;
+
+    public SkatingController? Skater => Assets.CurrentPlayer.Value?.GetComponent<SkatingController>();
+
+    /// <summary>Opens the scene as the first of the run (services first) and runs its first frame: the controller's set-up and the skater's spawn.</summary>
+    public RealPlaySceneFixture Load()
+    {
+        GameStartup.OpenFirstScene(Context.Runtime, GamePlayScene.Name);
+        Controller = Objects.FindObjectOfType<Vorn_GameController>()!;
+        Context.Step();
+        return this;
+    }
+
+    public void Step(int frames = 1) => Context.Step(frames);
+
+    public void Seconds(double seconds) => Context.StepSeconds(seconds);
+
+    /// <summary>Steps until the condition holds; fails after <paramref name="seconds"/> of game so a broken ride cannot hang the run.</summary>
+    public double Until(Func<bool> done, double seconds, string what)
+    {
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            if (done())
+                return frame / 60.0;
+            Context.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"Not reached within {seconds} s: {what}.");
+    }
+
+    public void Dispose() => Context.Dispose();
+}
