@@ -8,7 +8,7 @@ namespace Rollway.Engine.Collections;
 /// list can be walked by slot, with <see cref="Slots"/> read up front, while the walk itself adds and removes items:
 /// removed items read as null, added ones wait for the next walk. An item is in at most one list per slot field.
 /// </summary>
-public sealed class SlotList<T> : IReadOnlyCollection<T>
+internal sealed class SlotList<T> : IReadOnlyCollection<T>
     where T : class
 {
     /// <summary>The field of an item that holds its slot in this list, -1 while it is not in.</summary>

@@ -107,7 +107,7 @@ public sealed class InputMap
     }
 
     /// <summary>Reads the devices into every player's actions; the runtime calls it once a frame.</summary>
-    public void Sample()
+    internal void Sample()
     {
         Polling?.Invoke();
         for (var p = 0; p < MaxPlayers; p++)
