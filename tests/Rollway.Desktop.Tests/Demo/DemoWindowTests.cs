@@ -13,6 +13,7 @@ namespace Rollway.Desktop.Tests.Demo;
 /// Draws the demo in a real window and checks the picture against the scene's own numbers: the sky gradient of its
 /// camera at the top, the jump panel where its layout puts it, and the lit figure where the camera math projects it.
 /// </summary>
+[Collection(HeadlessScenes.Name)]
 public sealed class DemoWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("rollway-demo-").FullName;
