@@ -71,6 +71,8 @@ public sealed partial class MyAdsManager
         {
             onRewardedVideoAdsCompleteAction = rewardedFuction;
             rewardedVideoScene = CurrentScene;
+            // A new request: whatever an earlier video still reports is not for this action.
+            rewardedShows++;
             ShowAdmobRewardedVideo();
         }
         else if (!AdsForThreeGB)
@@ -93,11 +95,14 @@ public sealed partial class MyAdsManager
     {
         if (!IsAdmobRewardedVideoAvailable() || admobRewardVideoView is not { } ad)
         {
+            // Nothing is shown, so nothing may be paid for this request later.
+            onRewardedVideoAdsCompleteAction = null;
+            rewardedVideoScene = null;
             TellVideoNotAvailable();
             StartCoroutine(RequestRewardedVideoLater(rewardedRetryWait));
             return;
         }
-        var show = ++rewardedShows;
+        var show = rewardedShows;
         admobRewardedViewState = AdViewState.IsShowing;
         ShowWatched(ad, _ => OnMain(() => OnRewardEarned(ad, show)));
     }

@@ -1,9 +1,12 @@
 using Rollway.Content;
+using Rollway.Content.Ads;
 using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Engine.Input;
 using Rollway.Engine.Scenes;
+using Rollway.Engine.Services;
+using Rollway.Engine.Services.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Skater;
@@ -20,7 +23,8 @@ namespace Rollway.Game.Tests.PlayScene;
 internal sealed class RealPlaySceneFixture : IDisposable
 {
     /// <param name="adNetwork">Whether the start-up names an ad network manager (a recording one); the game ships without.</param>
-    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false)
+    /// <param name="localAds">The game's own ad manager over the local ad network answering this way, on the test's clock.</param>
+    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false, AdFillMode? localAds = null)
     {
         Context = new GameTestContext();
         if (levelFolder is null)
@@ -33,8 +37,21 @@ internal sealed class RealPlaySceneFixture : IDisposable
         GameTestContext.Restart(Context.Settings with
         {
             LevelFolder = levelFolder,
-            AdNetwork = adNetwork ? static services => services.AddComponent<FakeAdNetwork>() : null,
+            AdNetwork = localAds is not null ? static _ => AdsObject.Create()
+                : adNetwork ? static services => services.AddComponent<FakeAdNetwork>() : null,
         });
+        if (localAds is { } fill)
+        {
+            Reachability = new FixedReachability();
+            GameServices.Reachability = Reachability;
+            GameServices.AdNetwork = new LocalAdNetwork(new LocalAdNetworkOptions
+            {
+                Fill = fill,
+                Reachability = Reachability,
+                Wait = Context.Delays.Wait,
+                Raise = static callback => callback(),
+            });
+        }
         var session = GameManager.Instance;
         session.modes = mode;
         session.CurrentLevel = session.GtStuntCurrentLevel = level;
@@ -47,6 +64,9 @@ internal sealed class RealPlaySceneFixture : IDisposable
 
     /// <summary>The shared assets; made with the scene, so before the load they are as a new process would make them.</summary>
     public PlayAssets Assets => PlayAssets.Shared;
+
+    /// <summary>The device's network, with the local ads.</summary>
+    public FixedReachability? Reachability { get; }
 
     public Vorn_GameController Controller { get; private set; } = null!;
 
