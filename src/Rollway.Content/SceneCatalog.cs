@@ -24,6 +24,7 @@ public static class SceneCatalog
         director.Register(Menus.LevelSelectionScene.Name, Menus.LevelSelectionScene.Build);
         director.Register(Menus.PlayerSelectionScene.Name, Menus.PlayerSelectionScene.Build);
         director.Register(GamePlayScene.Name, GamePlayScene.Build);
+        director.Register(Traffic.EndlessPlay.SceneName, Traffic.EndlessPlay.BuildScene);
         director.Register(Skater.SkaterParkScene.Name, Skater.SkaterParkScene.Build);
     }
 }

@@ -23,12 +23,16 @@ public static class GamePlayScene
     public const float WinDelay = 2f;
     public const float LossDelay = 2f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, Traffic.TrafficPlay.Build);
+
+    /// <summary>The play scene with the road of free mode and traffic racer levels replaced by <paramref name="addRoad"/>.</summary>
+    public static void Build(Scene scene, Action<Vorn_GameController, PlayerHandler, PlayPanelObjects, PlayAssets> addRoad)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(addRoad);
         try
         {
-            BuildScene(scene);
+            BuildScene(scene, addRoad);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -36,7 +40,7 @@ public static class GamePlayScene
         }
     }
 
-    private static void BuildScene(Scene scene)
+    private static void BuildScene(Scene scene, Action<Vorn_GameController, PlayerHandler, PlayPanelObjects, PlayAssets> addRoad)
     {
         TrackLayers.Name();
         var assets = PlayAssets.Shared;
@@ -69,7 +73,7 @@ public static class GamePlayScene
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
-        Traffic.TrafficPlay.Build(controller, handler, hud, assets);
+        addRoad(controller, handler, hud, assets);
     }
 
     /// <summary>The panels and HUD keep clear of the strip kept for the banner; the touch controls keep the whole window.</summary>

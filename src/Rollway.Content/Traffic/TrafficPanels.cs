@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
+using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
@@ -23,6 +24,20 @@ public static class TrafficPanels
         var ok = PanelStyle.Buttons(card, ("OK", PanelStyle.Good))[0];
         root.SetActive(false);
         return (root, text, ok);
+    }
+
+    /// <summary>A slash between each racer counter and its goal, which the goal's own text (the bare number) lacks.</summary>
+    public static void GoalSlashes(PlayPanelObjects hud)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        foreach (var goal in (ReadOnlySpan<Text>)[hud.CoinsGoalText, hud.JumpsGoalText])
+        {
+            goal.Alignment = TextAnchor.MiddleLeft;
+            goal.RectTransform.AnchoredPosition += new Vector2(12f, 0f);
+            goal.RectTransform.SizeDelta -= new Vector2(12f, 0f);
+            var slash = UiFactory.CreateText("Slash", goal.Transform, "/", 24f, ScreenStyle.SoftInk, TextAnchor.MiddleLeft);
+            slash.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(14f, 44f), new Vector2(-12f, 0f));
+        }
     }
 
     /// <summary>A strip at the top middle of the HUD reading how far the skater has ridden from <paramref name="startZ"/>.</summary>

@@ -16,7 +16,7 @@ public static class TrafficPlay
 {
     public const string RacerManagerName = "Traffic Racer Manager";
 
-    public static TrafficRoadObjects Build(Vorn_GameController controller, PlayerHandler handler, PlayPanelObjects hud, PlayAssets assets)
+    public static void Build(Vorn_GameController controller, PlayerHandler handler, PlayPanelObjects hud, PlayAssets assets)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(handler);
@@ -50,6 +50,6 @@ public static class TrafficPlay
             hud.Timer.SetActive(false);
             hud.InstructionText.Transform.Parent?.GameObject.SetActive(false);
         }
-        return road;
+        TrafficPanels.GoalSlashes(hud);
     }
 }

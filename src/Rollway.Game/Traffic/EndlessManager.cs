@@ -1,5 +1,6 @@
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
+using Rollway.Game.Track;
 
 namespace Rollway.Game.Traffic;
 
@@ -35,5 +36,19 @@ public sealed class EndlessManager : Behaviour
         var local = marker.LocalPosition;
         local.Z += SegmentLength;
         marker.LocalPosition = local;
+        PutPickupsBack(segment.Transform);
+    }
+
+    // A segment comes round again as new road: the coins and stars taken on its last pass are back.
+    private static void PutPickupsBack(Transform parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var go = child.GameObject;
+            if (!go.ActiveSelf && (go.CompareTag(CoinsCollection.CoinsTag) || go.Layer == TrackLayers.Star))
+                go.SetActive(true);
+            PutPickupsBack(child);
+        }
     }
 }

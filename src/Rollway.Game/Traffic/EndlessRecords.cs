@@ -14,22 +14,31 @@ public static class EndlessRecords
     public const string FileName = "Records.json";
     public const string BestDistanceKey = "bestEndlessDistance";
 
+    // A record is a line of text; anything much longer is not one.
+    private const int MaxBytes = 4096;
+
     public static string FilePath => Path.Combine(DataFolder.Current, FileName);
 
     /// <summary>The best distance in metres, 0 when there is no readable record.</summary>
     public static int BestDistance()
     {
+        var file = BoundedFile.Read(FilePath, MaxBytes);
+        if (file.Outcome == FileReadOutcome.Missing)
+            return 0;
+        if (file.Outcome != FileReadOutcome.Read)
+        {
+            Log.Warning("The records file could not be read; the best endless distance starts again: " + file.Problem);
+            return 0;
+        }
         try
         {
-            if (!File.Exists(FilePath))
-                return 0;
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var document = JsonDocument.Parse(file.Bytes);
             if (document.RootElement.ValueKind == JsonValueKind.Object &&
                 document.RootElement.TryGetProperty(BestDistanceKey, out var value) &&
-                value.TryGetInt32(out var metres) && metres > 0)
+                value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var metres) && metres > 0)
                 return metres;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Warning("The records file could not be read; the best endless distance starts again: " + e.Message);
         }

@@ -86,6 +86,15 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator
             placing = false;
     }
 
+    protected override void OnCloned()
+    {
+        lanes = null;
+        released = [];
+        pending = [];
+        pendingCount = 0;
+        placing = false;
+    }
+
     protected override void Update()
     {
         timeLeft += Time.DeltaTime;

@@ -28,6 +28,8 @@ public sealed class TrafficSpawner : Behaviour
 
     protected override void Start() => StartCoroutine(Drop());
 
+    protected override void OnCloned() => draws = null;
+
     /// <summary>Drops one group: copies of the first templates at the first points, turned like one point drawn at random.</summary>
     public void TransformCars()
     {

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Rollway.Content.Gameplay;
+using Rollway.Content.Traffic;
+using Rollway.Engine.Input;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Scenes;
+using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
+using Rollway.Game.Tests.PlayScene;
+using Rollway.Game.Track;
+using Rollway.Game.Traffic;
+
+namespace Rollway.Game.Tests.Traffic;
+
+/// <summary>The endless track as the endless card opens it: its own scene, ridden as a free ride.</summary>
+public sealed class EndlessSceneTests
+{
+    private static RealPlaySceneFixture Open(GameManager.Modes before = GameManager.Modes.RollerSkateLevels)
+    {
+        var fx = new RealPlaySceneFixture(mode: before);
+        fx.Context.Runtime.SceneDirector.LoadImmediately(EndlessPlay.SceneName);
+        fx.Step();
+        return fx;
+    }
+
+    [Fact]
+    public void The_endless_card_scene_is_a_free_ride_on_the_promenade_with_no_traffic_and_a_distance_read_out()
+    {
+        using var fx = Open();
+        Assert.Equal(GameManager.Modes.FreeMode, GameManager.Instance.modes);
+        Assert.Null(Objects.FindObjectOfType<RandomCarGenerator>(includeInactive: true));
+        Assert.NotNull(EndlessManager.instance);
+        var skater = fx.Skater!;
+        Assert.True(MathF.Abs(skater.Transform.Position.Z - EndlessPlay.StartZ) < 1f);
+        Assert.Equal(0, fx.Assets.TotalLives.Value);
+        var distance = Objects.FindObjectOfType<DistanceReadout>()!;
+
+        fx.Keys.Press(Key.W);
+        fx.Seconds(2.5);
+        fx.Keys.ReleaseAll();
+
+        Assert.True(skater.canControl);
+        Assert.InRange(distance.Metres, 4, 30);
+        Assert.Equal(distance.Metres + " m", distance.label!.Value);
+    }
+
+    [Fact]
+    public void The_promenade_leapfrogs_a_rider_for_three_kilometres_with_floor_under_it_all_the_way()
+    {
+        using var fx = Open();
+        fx.Skater!.GameObject.SetActive(false);
+        var probe = new GameObject("Probe") { Tag = EndlessTrack.PlayerTag, Layer = TrackLayers.Player };
+        probe.AddComponent<SphereCollider>().Radius = 0.3f;
+        var body = probe.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var moves = 0;
+        var segments = Objects.FindObjectsOfType<EndlessTrack>().Select(static t => t.Transform.Parent!).ToList();
+        var last = segments.Select(static s => s.Position.Z).ToList();
+        for (var z = EndlessPlay.StartZ; z < 3000f; z += 0.4f)
+        {
+            body.MovePosition(new Vector3(0f, 0.5f, z));
+            fx.Step();
+            foreach (var x in (ReadOnlySpan<float>)[-3.5f, 0f, 3.5f, 10f])
+            {
+                Assert.True(Physics.Raycast(new Vector3(x, 3f, z - 0.6f), -Vector3.UnitY, out var hit, 4f, TrackLayers.GroundMask), $"no floor under x {x}, z {z - 0.6f}");
+                Assert.True(hit.Point.Y > -0.1f, $"floor at {hit.Point.Y} under x {x}, z {z - 0.6f}");
+            }
+            for (var i = 0; i < segments.Count; i++)
+            {
+                if (segments[i].Position.Z != last[i])
+                    moves++;
+                last[i] = segments[i].Position.Z;
+            }
+        }
+        Assert.InRange(moves, 35, 40);
+        Assert.True(segments.Max(static s => s.Position.Z) > 3000f + 78f);
+    }
+
+    [Fact]
+    public void The_best_ride_is_kept_in_the_records_file_not_the_save_and_a_shorter_ride_leaves_it()
+    {
+        using var fx = Open();
+        var ride = Objects.FindObjectOfType<EndlessRide>()!;
+        Assert.Equal("BEST 0 m", ride.bestLabel!.Value);
+        fx.Keys.Press(Key.W);
+        fx.Until(() => !fx.Skater!.canControl, 20, "the first barrier");
+        fx.Keys.ReleaseAll();
+        fx.Step();
+        var metres = Objects.FindObjectOfType<DistanceReadout>()!.Metres;
+        Assert.True(metres > 10);
+        Assert.Equal(metres, EndlessRecords.BestDistance());
+        Assert.Equal("BEST " + metres + " m", ride.bestLabel.Value);
+        Assert.DoesNotContain(EndlessRecords.BestDistanceKey, File.ReadAllText(Path.Combine(fx.Context.DataPath, Vorn_SaveLoad.FileName)));
+
+        fx.Context.Runtime.SceneDirector.LoadImmediately(EndlessPlay.SceneName);
+        fx.Step();
+        Assert.Equal(0, Objects.FindObjectOfType<DistanceReadout>()!.Metres);
+        Assert.Equal("BEST " + metres + " m", Objects.FindObjectOfType<EndlessRide>()!.bestLabel!.Value);
+        fx.Seconds(1);
+        fx.Context.Runtime.SceneDirector.LoadImmediately(EndlessPlay.SceneName);
+        fx.Step();
+        Assert.Equal(metres, EndlessRecords.BestDistance());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{ \"bestEndlessDistance\": \"far\" }")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"bestEndlessDistance\": -40 }")]
+    public void An_unreadable_records_file_counts_as_no_record_and_is_replaced_by_the_next_best_ride(string contents)
+    {
+        using var context = new Core.GameTestContext();
+        File.WriteAllText(EndlessRecords.FilePath, contents);
+        Assert.Equal(0, EndlessRecords.BestDistance());
+        Assert.True(EndlessRecords.Offer(120));
+        Assert.False(EndlessRecords.Offer(80));
+        Assert.Equal(120, EndlessRecords.BestDistance());
+    }
+}
