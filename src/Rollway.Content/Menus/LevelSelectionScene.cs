@@ -19,8 +19,8 @@ public static class LevelSelectionScene
     public const int ButtonsPerPage = 4;
     public const int Pages = 2;
 
-    /// <summary>The endless track's own scene; while none is registered the endless card rides the free road.</summary>
-    public const string EndlessSceneName = "EndlessTrack";
+    /// <summary>The endless track's own scene; were it not registered the endless card would ride the free road.</summary>
+    public const string EndlessSceneName = Traffic.EndlessPlay.SceneName;
 
     public const string CareerCardName = "Career Card";
     public const string StuntCardName = "Stunt Card";

@@ -227,7 +227,7 @@ public sealed class LevelSelectionTests : IDisposable
         menus.Open(LevelSelectionScene.Name);
         Assert.False(Selection.endlessModeLock!.ActiveSelf);
         menus.Press(LevelSelectionScene.EndlessCardName);
-        menus.WaitFor("GamePlay2");
+        menus.WaitFor(LevelSelectionScene.EndlessSceneName);
     }
 
     [Fact]
