@@ -35,10 +35,18 @@ internal static class PlaySceneAllocations
         trace.Print();
     }
 
-    /// <summary>Puts the skater back near the start, at riding speed, so the same world meets the same contacts again.</summary>
+    /// <summary>
+    /// Puts the skater back near the start, at riding speed, so the same world meets the same contacts again. A skater
+    /// that crashed rides as a ragdoll without its body, or has been replaced at a checkpoint: the one riding now is used.
+    /// </summary>
     private static void Rewind(SkatingController skater)
     {
-        var body = skater.GetComponent<Rollway.Engine.Physics.Rigidbody>()!;
+        var rider = skater.IsDestroyed ? Objects.FindObjectOfType<SkatingController>() : skater;
+        if (rider?.GetComponent<Rollway.Engine.Physics.Rigidbody>() is not { } body)
+        {
+            Console.WriteLine("  -- the skater has no body to put back (crashed); the ride goes on from here");
+            return;
+        }
         var velocity = body.Velocity;
         body.Position = new System.Numerics.Vector3(0f, body.Position.Y, 5f);
         body.Velocity = velocity;

@@ -17,16 +17,8 @@ public static class TrafficRacerGoalsFile
 
     public static List<TrafficRacerLevel> Load()
     {
-        var path = Path.Combine(LevelFileReader.Folder, FileName);
-        try
-        {
-            return Parse(File.ReadAllText(path), FileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Traffic racer goals '{FileName}' could not be read: {e.Message}");
-            return [];
-        }
+        var text = LevelFileReader.ReadText(FileName);
+        return text is null ? [] : Parse(text, FileName);
     }
 
     public static List<TrafficRacerLevel> Parse(string json, string source)

@@ -44,6 +44,9 @@ internal static class KeyValueJson
 
         var reader = new Utf8JsonReader(json, ReaderOptions);
         string? problem = null;
+        // The last entry read stands only once the token after it reads: a file cut short inside a number would
+        // otherwise keep the digits before the cut, a value that was never saved.
+        string? unconfirmed = null;
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -66,7 +69,7 @@ internal static class KeyValueJson
                     reader.Skip();
                     continue;
                 }
-                var sectionProblem = ReadSection(ref reader, kind.Value, section!, into);
+                var sectionProblem = ReadSection(ref reader, kind.Value, section!, into, ref unconfirmed);
                 problem ??= sectionProblem;
             }
 
@@ -78,11 +81,13 @@ internal static class KeyValueJson
         }
         catch (JsonException)
         {
+            Unconfirm(into, unconfirmed);
             return problem ?? "it is not valid JSON";
         }
         catch (InvalidOperationException)
         {
             // Invalid UTF-8 inside a name or text.
+            Unconfirm(into, unconfirmed);
             return problem ?? "it is not valid JSON";
         }
     }
@@ -119,7 +124,13 @@ internal static class KeyValueJson
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static string? ReadSection(ref Utf8JsonReader reader, Kind kind, string section, KeyValueEntries into)
+    private static void Unconfirm(KeyValueEntries into, string? key)
+    {
+        if (key is not null)
+            into.Remove(key);
+    }
+
+    private static string? ReadSection(ref Utf8JsonReader reader, Kind kind, string section, KeyValueEntries into, ref string? unconfirmed)
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
@@ -128,11 +139,17 @@ internal static class KeyValueJson
         }
 
         string? problem = null;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        while (reader.Read())
         {
+            unconfirmed = null;
+            if (reader.TokenType != JsonTokenType.PropertyName)
+                break;
             var key = reader.GetString()!;
             reader.Read();
+            var hadKey = into.Contains(key);
             var entryProblem = ReadEntry(ref reader, kind, key, into);
+            if (entryProblem is null && !hadKey && into.Contains(key))
+                unconfirmed = key;
             problem ??= entryProblem is null ? null : $"\"{section}\".\"{key}\" {entryProblem}";
         }
         return problem;

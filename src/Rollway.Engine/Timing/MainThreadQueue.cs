@@ -13,12 +13,16 @@ public sealed class MainThreadQueue
         pending.Enqueue(action);
     }
 
+    /// <summary>How many queued callbacks have run so far: work arriving from other threads, not part of a steady frame.</summary>
+    public int Delivered { get; private set; }
+
     internal void Drain()
     {
         // Only what was queued before this pass runs now; work posted by a callback waits a frame.
         var count = pending.Count;
         for (var i = 0; i < count && pending.TryDequeue(out var action); i++)
         {
+            Delivered++;
             try
             {
                 action();

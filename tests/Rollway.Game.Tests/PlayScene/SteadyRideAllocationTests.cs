@@ -21,9 +21,17 @@ public sealed class SteadyRideAllocationTests
         body.Position = new Vector3(0f, body.Position.Y, 55f);
         body.Velocity = velocity;
         fx.Step(5);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        fx.Step(240);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = 0;
+        var queue = fx.Context.Runtime.MainThread;
+        for (var i = 0; i < 240; i++)
+        {
+            var delivered = queue.Delivered;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fx.Step();
+            // Remote settings arriving from a worker on wall-clock time are a delivery of their own, not a riding frame.
+            if (queue.Delivered == delivered)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         Assert.True(skater.Transform.Position.Z > 90f, $"the skater stopped at z = {skater.Transform.Position.Z}");
         Assert.Equal(0, allocated);

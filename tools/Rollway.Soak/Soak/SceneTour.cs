@@ -1,5 +1,6 @@
 using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Content.Traffic;
 using Rollway.Engine.Scenes;
 using Rollway.Game.Core;
 
@@ -20,6 +21,7 @@ internal sealed class SceneTour
     {
         random = new Random(seed);
         var levels = LevelFileReader.LoadCatalog().Levels.Count;
+        var trafficLevels = TrafficRacerGoalsFile.Load().Count;
         foreach (var name in director.RegisteredNames.Order(StringComparer.Ordinal))
         {
             if (name != GamePlayScene.Name)
@@ -33,7 +35,8 @@ internal sealed class SceneTour
                 stops.Add(new Stop(name, GameManager.Modes.GtStuntLevels, level));
             }
             stops.Add(new Stop(name, GameManager.Modes.FreeMode, 1));
-            stops.Add(new Stop(name, GameManager.Modes.TrafficRacerLevels, 1));
+            for (var level = 1; level <= trafficLevels; level++)
+                stops.Add(new Stop(name, GameManager.Modes.TrafficRacerLevels, level));
         }
         Shuffle();
     }

@@ -73,8 +73,13 @@ public static class LevelFileReader
         }
     }
 
-    private static string? ReadText(string fileName)
+    /// <summary>
+    /// The text of a file below <see cref="Folder"/>, read as every level file is: regular files only, with a size cap;
+    /// a file that cannot be read is logged and gives none.
+    /// </summary>
+    public static string? ReadText(string fileName)
     {
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
         var path = Path.Combine(Folder, fileName);
         var read = BoundedFile.Read(path, MaxFileBytes);
         switch (read.Outcome)

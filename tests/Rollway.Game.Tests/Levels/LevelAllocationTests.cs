@@ -1,0 +1,82 @@
+using System.Numerics;
+using Rollway.Engine.Physics;
+using Rollway.Game.Core;
+using Rollway.Game.Tests.PlayScene;
+
+namespace Rollway.Game.Tests.Levels;
+
+/// <summary>
+/// Every shipped level, in career and in stunt mode, ridden the way a player rides it. The first pass fills what is
+/// filled once (pools, cached labels, first contacts, pickups taken); then the skater is put back to where it was early
+/// in the ride, at the speed it had there, twice: the second time over the same stretch must not allocate a byte.
+/// </summary>
+public sealed class LevelAllocationTests
+{
+    private const double FirstPassSeconds = 9;
+    private const double RewindAtSeconds = 2;
+    private const int StretchFrames = 300;
+
+    public static TheoryData<GameManager.Modes, int> Rides() => LevelRideTests.Rides();
+
+    [Theory]
+    [MemberData(nameof(Rides))]
+    public void Riding_a_stretch_again_allocates_nothing(GameManager.Modes mode, int number)
+    {
+        using var levels = new ShippedLevels();
+        var career = ShippedLevels.Load(ShippedLevels.CareerName(number));
+        var layout = mode == GameManager.Modes.GtStuntLevels ? ShippedLevels.Load(ShippedLevels.StuntName(number)) : career;
+        using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
+        var rider = new LookAheadRider(fx, layout, career.Objectives[^1].Finish!.Size.X);
+
+        (Vector3 Position, Quaternion Rotation, Vector3 Velocity)? mark = null;
+        for (var frame = 0; frame < FirstPassSeconds * 60; frame++)
+        {
+            Ride(fx, rider, 1);
+            if (mark is null && frame >= RewindAtSeconds * 60 && Body(fx) is { } b)
+                mark = (b.Position, b.Rotation, b.Velocity);
+        }
+        Assert.True(mark is not null, $"the skater had no body {RewindAtSeconds} s into the ride");
+        var reached = Body(fx)?.Position.Z ?? float.NaN;
+        Assert.True(reached > mark.Value.Position.Z + 10f, $"the first pass went nowhere: from z = {mark.Value.Position.Z} to {reached}");
+
+        Rewind(fx, mark.Value);
+        Ride(fx, rider, StretchFrames);
+        Rewind(fx, mark.Value);
+        Ride(fx, rider, 3);
+        var allocating = new List<string>();
+        var queue = fx.Context.Runtime.MainThread;
+        for (var i = 0; i < StretchFrames; i++)
+        {
+            rider.Steer();
+            var delivered = queue.Delivered;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fx.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Work handed over from another thread (remote settings arriving on wall-clock time) is an event of its own.
+            if (bytes != 0 && queue.Delivered == delivered)
+                allocating.Add($"frame {i}: {bytes} B at {fx.Skater?.Transform.Position}");
+        }
+
+        Assert.True(Body(fx) is not null && fx.Skater!.canControl, "the skater fell or lost control on the measured pass");
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
+    }
+
+    private static void Ride(RealPlaySceneFixture fx, LookAheadRider rider, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            rider.Steer();
+            fx.Step();
+        }
+    }
+
+    private static void Rewind(RealPlaySceneFixture fx, (Vector3 Position, Quaternion Rotation, Vector3 Velocity) mark)
+    {
+        var body = Body(fx) ?? throw new Xunit.Sdk.XunitException("the skater lost its body before the rewind");
+        body.Position = mark.Position;
+        body.Rotation = mark.Rotation;
+        body.Velocity = mark.Velocity;
+    }
+
+    private static Rigidbody? Body(RealPlaySceneFixture fx) => fx.Skater?.GetComponent<Rigidbody>();
+}
