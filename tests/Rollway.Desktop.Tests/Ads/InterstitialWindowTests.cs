@@ -1,0 +1,53 @@
+namespace Rollway.Desktop.Tests.Ads;
+
+public sealed class InterstitialWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("rollway-ads-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // Where the full-screen ad draws its close button, and a point of its dark surround left of the creative.
+    private static readonly (int X, int Y) CloseButton = (1180, 52);
+    private static readonly (int X, int Y) Surround = (30, 400);
+    private static readonly (int X, int Y) PauseButton = (1223, 133);
+
+    private static bool Near((byte R, byte G, byte B) pixel, int r, int g, int b, int within) =>
+        Math.Abs(pixel.R - r) <= within && Math.Abs(pixel.G - g) <= within && Math.Abs(pixel.B - b) <= within;
+
+    private static bool AdUp(PngImage image) => Near(image[Surround.X, Surround.Y], 8, 8, 12, 14);
+
+    private static bool CloseShown(PngImage image) => AdUp(image) && Near(image[CloseButton.X, CloseButton.Y], 245, 245, 245, 14);
+
+    [LiveWindowFact]
+    public void The_pause_interstitial_covers_the_game_and_a_click_on_its_close_button_takes_it_away()
+    {
+        // A mid-memory device shows no app-open ad, so the first full-screen ad is the one the pause asks for.
+        using var window = new LiveWindow(folder, "--scene", "GamePlay2", "--mode", "RollerSkateLevels", "--level", "1", "--memory-mb", "3072", "--frames", "20000");
+        var playing = window.WaitFor(static image => !AdUp(image) && image[640, 600] != image[30, 400], TimeSpan.FromSeconds(60));
+        Assert.NotNull(playing);
+        // The interstitial is loaded some seconds after start-up; the first pause after that shows it.
+        Thread.Sleep(TimeSpan.FromSeconds(8));
+
+        window.Click(PauseButton.X, PauseButton.Y);
+        var covered = window.WaitFor(AdUp, TimeSpan.FromSeconds(20));
+        Assert.True(covered is not null, "no interstitial after the pause");
+        Assert.False(Near(covered[CloseButton.X, CloseButton.Y], 245, 245, 245, 14), "the close button shows before the ad allows it");
+
+        var closable = window.WaitFor(CloseShown, TimeSpan.FromSeconds(20));
+        Assert.NotNull(closable);
+        window.Click(CloseButton.X, CloseButton.Y);
+
+        var after = window.WaitFor(static image => !AdUp(image), TimeSpan.FromSeconds(15));
+        Assert.NotNull(after);
+        Assert.False(window.GameExited);
+    }
+}
+
+internal sealed class LiveWindowFactAttribute : FactAttribute
+{
+    public LiveWindowFactAttribute()
+    {
+        if (!LiveWindow.CanRun)
+            Skip = "Needs Xvfb, xdotool and ImageMagick's import (the CI installs them).";
+    }
+}
