@@ -85,7 +85,7 @@ public static class AdsObject
     {
         var box = UiFactory.CreateImage("Adaptive Banner Backdrop", root, Backdrop);
         box.RaycastTarget = false;
-        var size = new Vector2(MyAdsManager.AdaptiveBannerSize.Width, MyAdsManager.AdaptiveBannerSize.Height) * 1.6f + new Vector2(16f, 16f);
+        var size = BannerLayout.CanvasSize(MyAdsManager.AdaptiveBannerSize) + new Vector2(16f, 16f);
         box.RectTransform.Place(Vector2.Zero, size);
         box.GameObject.SetActive(false);
         return box.GameObject;

@@ -58,4 +58,11 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Equal(FileReadOutcome.Missing, BoundedFile.Read(folder.File("dangling"), 10).Outcome);
         Assert.Equal("x"u8.ToArray(), BoundedFile.Read(folder.File("link"), 10).Bytes);
     }
+
+    [Fact]
+    public void A_folder_can_be_flushed_and_a_missing_one_cannot()
+    {
+        Assert.True(UnixFiles.FlushFolder(folder.Path));
+        Assert.False(UnixFiles.FlushFolder(folder.File("missing")));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
+using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 
 namespace Rollway.Soak.Soak;
@@ -53,16 +54,26 @@ internal sealed class RestlessPlayer
         if (random.NextDouble() >= ActChance)
             return;
         EventsSent++;
+        // While the game clock runs there is riding to do, so the keys and buttons get most of the turns; while it is
+        // stopped (a pause, a panel, a dialogue) the controls on screen are the way on.
+        var pressShare = Time.TimeScale > 0f ? 0.015 : 0.5;
         var roll = random.NextDouble();
-        if (roll < 0.35)
+        if (roll < pressShare)
+        {
             PressControl(frame, ui);
-        else if (roll < 0.45)
+            return;
+        }
+        if (roll < pressShare + 0.05)
+        {
             PressAt(frame, ui.EventSystem, new Vector2(random.NextSingle() * Screen.Width, random.NextSingle() * Screen.Height));
-        else if (roll < 0.75)
+            return;
+        }
+        var rest = random.NextDouble();
+        if (rest < 0.6)
             HoldKey(frame, input, random.NextDouble() < 0.9 && boundKeys.Length > 0 ? boundKeys[random.Next(boundKeys.Length)] : allKeys[random.Next(allKeys.Length)]);
-        else if (roll < 0.88)
+        else if (rest < 0.85)
             HoldButton(frame, input, random.NextDouble() < 0.8 && boundButtons.Length > 0 ? boundButtons[random.Next(boundButtons.Length)] : allButtons[random.Next(allButtons.Length)]);
-        else if (roll < 0.95)
+        else if (rest < 0.95)
             input.Gamepad(0).SetAxis(axes[random.Next(axes.Length)], random.NextSingle() * 2f - 1f);
         else if (random.Next(2) == 0)
             ui.EventSystem.Navigate((MoveDirection)random.Next(4));

@@ -19,6 +19,9 @@ public sealed class SoakReport
 
     public long EventsSent { get; set; }
 
+    /// <summary>Simulated time spent in the play scene with the game clock running (not paused, not frozen).</summary>
+    public double RidingSeconds { get; set; }
+
     public long SceneLoads { get; set; }
 
     public SortedDictionary<string, int> ScreensVisited { get; } = new(StringComparer.Ordinal);
@@ -52,7 +55,7 @@ public sealed class SoakReport
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendLine(c, $"simulated: {SimulatedSeconds / 60:F1} min in {RealSeconds:F1} s real, {Frames:N0} frames");
-        text.AppendLine(c, $"events sent: {EventsSent:N0}");
+        text.AppendLine(c, $"events sent: {EventsSent:N0}; riding with the game clock running: {RidingSeconds / 60:F1} min");
         text.AppendLine(c, $"scene loads: {SceneLoads:N0}; screens visited: {ScreensVisited.Count}");
         foreach (var (name, count) in ScreensVisited)
             text.AppendLine(c, $"  {name}: {count:N0}");

@@ -93,6 +93,8 @@ public static class SoakRun
                 Application.ResetQuit();
                 var now = clock.Now;
                 report.Frames++;
+                if (Time.TimeScale > 0f && runtime.SceneDirector.ActiveSceneName == GamePlayScene.Name)
+                    report.RidingSeconds += options.FrameSeconds;
 
                 if (loadedScene is { } visited)
                 {

@@ -8,9 +8,6 @@ namespace Rollway.Engine.Services.Ads;
 /// <summary>A banner on the screen: the house ad's colours and words, marked plainly as an advertisement.</summary>
 internal sealed class HouseBannerStrip
 {
-    /// <summary>Canvas units per banner point: a standard banner fills the top strip the menus leave free.</summary>
-    public const float UnitsPerPoint = 1.6f;
-
     private static readonly Color BadgeInk = Color.FromBytes(30, 30, 30);
     private static readonly Color SmallInk = Color.FromBytes(255, 255, 255, 190);
 
@@ -37,7 +34,7 @@ internal sealed class HouseBannerStrip
 
     public static HouseBannerStrip Create(Transform layer, AdSize size, AdPosition position, string unitId, Action clicked)
     {
-        var box = new Vector2(size.Width, size.Height) * UnitsPerPoint;
+        var box = BannerLayout.CanvasSize(size);
         var background = UiFactory.CreateImage("Banner " + unitId, layer, Color.Black);
         background.RectTransform.Place(AnchorOf(position), box);
         var button = background.GameObject.AddComponent<Button>();
@@ -62,10 +59,10 @@ internal sealed class HouseBannerStrip
         Text line;
         if (tall)
         {
-            headline = UiFactory.CreateText("Headline", b, "", 44f, Color.White);
+            headline = UiFactory.CreateText("Headline", b, "", 38f, Color.White);
             headline.FontStyle = FontStyle.Bold;
             headline.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(box.X - 32f, 60f));
-            line = UiFactory.CreateText("Line", b, "", 24f, Color.White);
+            line = UiFactory.CreateText("Line", b, "", 21f, Color.White);
             line.RectTransform.Place(new Vector2(0.5f, 0.38f), new Vector2(box.X - 48f, 70f));
         }
         else
