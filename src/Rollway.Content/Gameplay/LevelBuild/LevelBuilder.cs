@@ -96,6 +96,8 @@ public static class LevelBuilder
             case "FINISHARCH": FinishArchPiece.Place(c, piece); break;
             case "SAND": SandPiece.Place(c, piece); break;
             case "BOULDER": BoulderPiece.Place(c, piece); break;
+            case "TRAFFICSTREET": Traffic.SceneryTrafficPieces.Street(c, piece); break;
+            case "WAYPOINTROUTE": Traffic.SceneryTrafficPieces.Route(c, piece); break;
             default:
                 if (MoreKinds.TryGetValue(piece.Kind, out var build))
                     build(c, piece);
