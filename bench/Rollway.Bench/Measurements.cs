@@ -22,6 +22,7 @@ internal static class Measurements
         new("career", PlayScene.PlaySceneMeasurement.Career),
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),
         new("free-mode", Traffic.FreeModeMeasurement.Run),
+        new("menus", Menus.MenuMeasurement.Run),
         new("kill", Save.KillMeasurement.Run, OnlyWhenNamed: true),
     ];
 

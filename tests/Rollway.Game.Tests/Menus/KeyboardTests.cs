@@ -44,4 +44,45 @@ public sealed class KeyboardTests : IDisposable
         menus.Step();
         Assert.Equal("Next Page", Focused);
     }
+
+    [Fact]
+    public void Enter_alone_goes_from_the_main_menu_into_career_level_1()
+    {
+        menus.Open(MainMenuScene.Name);
+        void Enter()
+        {
+            EventSystem.Current.Submit();
+            menus.Step();
+        }
+
+        Enter();
+        menus.WaitFor("PlayerSelection");
+        Enter();
+        menus.WaitFor("LevelSelection");
+        Assert.Equal(LevelSelectionScene.CareerCardName, Focused);
+        Enter();
+        menus.Step();
+        Assert.Equal("1", Focused);
+        Enter();
+        menus.WaitFor("GamePlay2");
+
+        Assert.Equal((Rollway.Game.Core.GameManager.Modes.RollerSkateLevels, 1), (Rollway.Game.Core.GameManager.Instance.modes, Rollway.Game.Core.GameManager.Instance.CurrentLevel));
+    }
+
+    [Fact]
+    public void The_gamepad_stick_moves_the_focus_once_then_repeats_while_held()
+    {
+        menus.Open(MainMenuScene.Name);
+        var pad = InputMap.Current.Gamepad(0);
+        pad.Connected = true;
+
+        pad.SetAxis(GamepadAxis.LeftY, -1f);
+        menus.Step(2);
+        Assert.Equal("Free Coins", Focused);
+        menus.Seconds(0.2);
+        Assert.Equal("Free Coins", Focused);
+        menus.Seconds(0.35);
+        Assert.NotEqual("Free Coins", Focused);
+        pad.SetAxis(GamepadAxis.LeftY, 0f);
+    }
 }
