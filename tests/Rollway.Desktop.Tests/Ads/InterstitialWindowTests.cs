@@ -10,6 +10,7 @@ public sealed class InterstitialWindowTests : IDisposable
     private static readonly (int X, int Y) CloseButton = (1180, 52);
     private static readonly (int X, int Y) Surround = (30, 400);
     private static readonly (int X, int Y) PauseButton = (1223, 133);
+    private static readonly (int X, int Y) ResumeButton = (640, 356);
 
     private static bool Near((byte R, byte G, byte B) pixel, int r, int g, int b, int within) =>
         Math.Abs(pixel.R - r) <= within && Math.Abs(pixel.G - g) <= within && Math.Abs(pixel.B - b) <= within;
@@ -25,11 +26,17 @@ public sealed class InterstitialWindowTests : IDisposable
         using var window = new LiveWindow(folder, "--scene", "GamePlay2", "--mode", "RollerSkateLevels", "--level", "1", "--memory-mb", "3072", "--frames", "20000");
         var playing = window.WaitFor(static image => !AdUp(image) && image[640, 600] != image[30, 400], TimeSpan.FromSeconds(60));
         Assert.NotNull(playing);
-        // The interstitial is loaded some seconds after start-up; the first pause after that shows it.
-        Thread.Sleep(TimeSpan.FromSeconds(8));
-
-        window.Click(PauseButton.X, PauseButton.Y);
-        var covered = window.WaitFor(AdUp, TimeSpan.FromSeconds(20));
+        // The interstitial is loaded some seconds after start-up; the first pause after that shows it. A pause that comes
+        // too early on a slow machine only starts the load: resume and pause again.
+        Thread.Sleep(TimeSpan.FromSeconds(6));
+        PngImage? covered = null;
+        for (var attempt = 0; attempt < 5 && covered is null; attempt++)
+        {
+            window.Click(PauseButton.X, PauseButton.Y);
+            covered = window.WaitFor(AdUp, TimeSpan.FromSeconds(6));
+            if (covered is null)
+                window.Click(ResumeButton.X, ResumeButton.Y);
+        }
         Assert.True(covered is not null, "no interstitial after the pause");
         Assert.False(Near(covered[CloseButton.X, CloseButton.Y], 245, 245, 245, 14), "the close button shows before the ad allows it");
 
