@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # Frames per second of the real renderer at 1280x720 under Xvfb, riding a level of the play scene.
-# Usage: bench/render-fps.sh [LEVEL] [FRAMES]   (runs once with the frame-rate cap, once without)
+# Usage: bench/render-fps.sh [LEVEL] [FRAMES] [MODE]   (runs once with the frame-rate cap, once without;
+# MODE is RollerSkateLevels unless given, e.g. FreeMode for the traffic road)
 set -euo pipefail
 level="${1:-1}"
 frames="${2:-600}"
+mode="${3:-RollerSkateLevels}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
 dll="$root/src/Rollway/bin/Release/net10.0/Rollway.dll"
 if [[ ! -f "$dll" ]]; then
@@ -14,9 +16,9 @@ trap 'rm -rf "$data"' EXIT
 for cap in capped uncapped; do
     report="/tmp/fps-$cap.txt"
     [[ "$cap" == uncapped ]] && extra=(--no-fps-cap) || extra=()
-    xvfb-run -a -s '-screen 0 1280x720x24' dotnet "$dll" --scene GamePlay2 --mode RollerSkateLevels \
+    xvfb-run -a -s '-screen 0 1280x720x24' dotnet "$dll" --scene GamePlay2 --mode "$mode" \
         --level "$level" --player 0 --gender 0 --frames "$frames" --data-dir "$data" \
         --fps-report "$report" "${extra[@]}" >"$data/game.log" 2>&1 || { cat "$data/game.log"; exit 1; }
-    echo "== level $level, $frames frames, $cap =="
+    echo "== $mode level $level, $frames frames, $cap =="
     cat "$report"
 done

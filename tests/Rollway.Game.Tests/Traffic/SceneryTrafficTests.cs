@@ -93,7 +93,7 @@ public sealed class SceneryTrafficTests
             var at = vehicle.Transform.Position;
             Assert.True(OnRoute(at, corners), $"the vehicle left its route at {at}");
             if (level == 1)
-                Assert.False(MathF.Abs(at.X) < 7f && at.Z > -5f && at.Z < 225f, $"the bus is on the ridden road at {at}");
+                Assert.False(MathF.Abs(at.X) < 7f && at.Z > -5f && at.Z < 240f, $"the bus is on the ridden road at {at}");
             if (moving && vehicle.currentSpeed == 0f)
                 stops++;
             moving = vehicle.currentSpeed > 0f;
