@@ -40,6 +40,7 @@ public static class TrafficPlay
         controller.InstructionsPanel = panel;
         controller.instructionsText = text;
         ok.OnClick.AddListener(manager.InstructionsOk);
+        panel.AddComponent<InstructionsConfirmKey>().manager = manager;
 
         var onRoad = GameManager.Instance.modes is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
         var distance = TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);

@@ -136,6 +136,11 @@ public sealed class TrafficRoadTests : IDisposable
         if (GameManager.Instance.modes != GameManager.Modes.TrafficRacerLevels)
             return;
         fx.Seconds(0.6);
-        Objects.FindObjectOfType<TrafficRacerManager>()!.InstructionsOk();
+        Assert.Equal(0f, Rollway.Engine.Timing.Time.TimeScale);
+        fx.Keys.Press(Rollway.Engine.Input.Key.Enter);
+        fx.Step();
+        fx.Keys.Release(Rollway.Engine.Input.Key.Enter);
+        Assert.Equal(1f, Rollway.Engine.Timing.Time.TimeScale);
+        Assert.False(fx.Controller.InstructionsPanel!.ActiveSelf);
     }
 }

@@ -215,4 +215,59 @@ public sealed class LocalAdNetworkTests
         game.Step();
         Assert.False(banner.IsVisible);
     }
+
+    [Fact]
+    public void A_slow_network_brings_a_shown_ad_up_only_after_its_open_time()
+    {
+        var network = Network(AdFillMode.Slow);
+        var ad = LoadedAd(network, AdFormat.Interstitial);
+        var opened = 0;
+        ad.Opened += () => opened++;
+
+        ad.Show();
+        game.Step();
+        Deliver();
+        Assert.Null(Overlay());
+        Assert.InRange(Assert.Single(delays.Requested).TotalSeconds, 1.0, 10.0);
+
+        delays.OpenAll();
+        game.Step();
+        Deliver();
+        Assert.NotNull(Overlay());
+        Assert.Equal(1, opened);
+        ad.Destroy();
+        game.Step();
+        AudioListener.Pause = false;
+    }
+
+    [Fact]
+    public void Clicking_a_banner_opens_its_page_and_closing_the_page_brings_a_fresh_banner()
+    {
+        var network = Network();
+        var banner = network.CreateBanner("banner-unit", AdSize.Banner, AdPosition.Top);
+        var events = new List<string>();
+        banner.Loaded += () => events.Add("loaded");
+        banner.FullScreenOpened += () => events.Add("opened");
+        banner.FullScreenClosed += () => events.Add("closed");
+        banner.Load();
+        delays.OpenAll();
+        game.Step();
+        Deliver();
+
+        Objects.FindObjectsOfType<Button>().Single(b => b.GameObjectName == "Banner banner-unit").Click();
+        Deliver();
+        var page = Assert.IsType<FullScreenAdOverlay>(Overlay());
+        Assert.False(banner.IsVisible);
+        game.Step();
+        page.Close();
+        Deliver();
+        delays.OpenAll();
+        game.Step();
+        Deliver();
+
+        Assert.Equal(["loaded", "opened", "closed", "loaded"], events);
+        Assert.True(banner.IsVisible);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(AudioListener.Pause);
+    }
 }
