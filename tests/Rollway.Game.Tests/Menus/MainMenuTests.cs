@@ -133,15 +133,13 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_store_daily_rewards_and_settings_places_are_kept_hidden_until_their_screens_exist()
+    public void The_settings_place_is_kept_hidden_beside_the_store_and_daily_rewards()
     {
         menus.Open(MainMenuScene.Name);
-        foreach (var name in new[] { MainMenuScene.StoreButtonName, MainMenuScene.DailyRewardsButtonName, MainMenuScene.SettingsButtonName })
-        {
-            var hook = Helper.FindChild(menus.Context.Runtime.SceneDirector.Find("Main Menu Canvas")!, name);
-            Assert.NotNull(hook);
-            Assert.False(hook!.ActiveSelf);
-        }
+        var canvas = menus.Context.Runtime.SceneDirector.Find("Main Menu Canvas")!;
+        Assert.True(Helper.FindChild(canvas, MainMenuScene.StoreButtonName)!.ActiveSelf);
+        Assert.True(Helper.FindChild(canvas, MainMenuScene.DailyRewardsButtonName)!.ActiveSelf);
+        Assert.False(Helper.FindChild(canvas, MainMenuScene.SettingsButtonName)!.ActiveSelf);
     }
 
     [Fact]
