@@ -96,5 +96,6 @@ public static class MainMenuScene
 
         MainMenuEconomy.Attach(root, group, audio, watch);
         canvas.GameObject.AddComponent<ScreenFocus>().MainAction = play;
+        Rollway.Content.Settings.SettingsScreen.AttachTo(root, group, audio.PlayClick);
     }
 }

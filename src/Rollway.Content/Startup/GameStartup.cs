@@ -72,6 +72,7 @@ public static class GameStartup
         Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;
         Vorn_SaveLoad.StartOver();
         PlayerMessages.StartOver();
+        Rollway.Content.Settings.SettingsObjects.StartOver();
         CalendarClock.StartOver();
 
         PlayAssets.StartOver();
