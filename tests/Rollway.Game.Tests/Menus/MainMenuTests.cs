@@ -133,13 +133,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_place_is_kept_hidden_beside_the_store_and_daily_rewards()
+    public void The_store_daily_rewards_and_settings_buttons_sit_in_the_row_under_free_coins()
     {
         menus.Open(MainMenuScene.Name);
-        var canvas = menus.Context.Runtime.SceneDirector.Find("Main Menu Canvas")!;
-        Assert.True(Helper.FindChild(canvas, MainMenuScene.StoreButtonName)!.ActiveSelf);
-        Assert.True(Helper.FindChild(canvas, MainMenuScene.DailyRewardsButtonName)!.ActiveSelf);
-        Assert.False(Helper.FindChild(canvas, MainMenuScene.SettingsButtonName)!.ActiveSelf);
+        var free = menus.Button("Free Coins").RectTransform.ScreenRect;
+        foreach (var name in new[] { MainMenuScene.StoreButtonName, MainMenuScene.DailyRewardsButtonName, MainMenuScene.SettingsButtonName })
+        {
+            var place = menus.Button(name).RectTransform.ScreenRect;
+            Assert.True(place.Y > free.YMax, $"{name} is not below the free coins button");
+        }
     }
 
     [Fact]
