@@ -122,10 +122,10 @@ public sealed class MainMenuTests : IDisposable
         Assert.False(menus.Shows("Exit Dialogue"));
         Assert.False(Application.QuitRequested);
 
-        menus.Press("Rate Us");
+        // Rate us opens the rating prompt, which has tests of its own.
         menus.Press("Privacy Policy");
         menus.Press("More Games");
-        Assert.Equal([MenuLinks.StorePage, MenuLinks.PrivacyPolicy, MenuLinks.MoreGames], menus.Context.Urls.Opened);
+        Assert.Equal([MenuLinks.PrivacyPolicy, MenuLinks.MoreGames], menus.Context.Urls.Opened);
 
         menus.Press("Exit");
         menus.Press("Quit");
