@@ -66,13 +66,14 @@ public static class GamePlayScene
         }
 
         var canvas = UiFactory.CreateCanvas("Canvas");
-        PlayPlayers.Build(controller, handler, assets, canvas);
+        var controls = PlayPlayers.Build(controller, handler, assets, canvas);
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
         ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
+        Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
         addRoad(controller, handler, hud, assets);
     }
 
