@@ -1,24 +1,40 @@
 #!/usr/bin/env bash
-# Frames per second of the real renderer at 1280x720 under Xvfb, riding a level of the play scene.
-# Usage: bench/render-fps.sh [LEVEL] [FRAMES] [MODE]   (runs once with the frame-rate cap, once without;
-# MODE is RollerSkateLevels unless given, e.g. FreeMode for the traffic road)
+# Frames per second of the real renderer at 1280x720 under Xvfb, each level of the play scene beside a bare Raylib-cs
+# program drawing the same counts (lit draws, shadow-pass draws, triangles) with the same shader and settings, run
+# right after it so both meet the same load on a shared machine. Both run without the frame-rate cap.
+# Usage: bench/render-fps.sh [LEVELS] [FRAMES] [MODE]   e.g. bench/render-fps.sh "1 4" 600, or "1" 600 FreeMode for the
+#   traffic road; MODE is RollerSkateLevels|GtStuntLevels|FreeMode|TrafficRacerLevels (default RollerSkateLevels, also $MODE)
+#   GRAPHICS="--shadows high --antialiasing on" passes settings to both (default: the game's auto choice)
 set -euo pipefail
-level="${1:-1}"
+levels="${1:-1 2 3 4 5 6}"
 frames="${2:-600}"
-mode="${3:-RollerSkateLevels}"
+mode="${3:-${MODE:-RollerSkateLevels}}"
+read -r -a graphics <<<"${GRAPHICS:-}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
-dll="$root/src/Rollway/bin/Release/net10.0/Rollway.dll"
-if [[ ! -f "$dll" ]]; then
-    dotnet build "$root/src/Rollway" -c Release -v quiet >/dev/null
-fi
+game="$root/src/Rollway/bin/Release/net10.0/Rollway.dll"
+bare="$root/bench/Rollway.BareRender/bin/Release/net10.0/Rollway.BareRender.dll"
+dotnet build "$root/src/Rollway" -c Release -v quiet -nologo >/dev/null
+dotnet build "$root/bench/Rollway.BareRender" -c Release -v quiet -nologo >/dev/null
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-for cap in capped uncapped; do
-    report="/tmp/fps-$cap.txt"
-    [[ "$cap" == uncapped ]] && extra=(--no-fps-cap) || extra=()
-    xvfb-run -a -s '-screen 0 1280x720x24' dotnet "$dll" --scene GamePlay2 --mode "$mode" \
-        --level "$level" --player 0 --gender 0 --frames "$frames" --data-dir "$data" \
-        --fps-report "$report" "${extra[@]}" >"$data/game.log" 2>&1 || { cat "$data/game.log"; exit 1; }
-    echo "== $mode level $level, $frames frames, $cap =="
-    cat "$report"
+screen=(-a -s '-screen 0 1280x720x24')
+printf '%-7s %-10s %-10s %-6s %s\n' level "game fps" "bare fps" ratio "scene (lit draws / shadow draws / triangles), settings"
+for level in $levels; do
+    report="$data/fps-$level.txt"
+    xvfb-run "${screen[@]}" dotnet "$game" --scene GamePlay2 --mode "$mode" --level "$level" --player 0 --gender 0 \
+        --frames "$frames" --data-dir "$data/save" --fps-report "$report" --no-fps-cap "${graphics[@]}" >"$data/game.log" 2>&1 \
+        || { cat "$data/game.log"; exit 1; }
+    game_fps=$(sed -n 's/^average fps: //p' "$report")
+    scene=$(sed -n 's/^scene per frame: //p' "$report")
+    settings=$(sed -n 's/^graphics: //p' "$report")
+    draws=$(sed -E 's/^([0-9]+) draw calls.*/\1/' <<<"$scene")
+    shadow=$(sed -E 's/.*\(([0-9]+) of them shadow\).*/\1/' <<<"$scene")
+    triangles=$(sed -E 's/.*, ([0-9]+) triangles.*/\1/' <<<"$scene")
+    shadows=$(sed -E 's/.*shadows ([a-z]+).*/\1/' <<<"$settings")
+    aa=$(sed -E 's/.*antialiasing ([a-z]+).*/\1/' <<<"$settings")
+    bare_line=$(xvfb-run "${screen[@]}" dotnet "$bare" --draws $((draws - shadow)) --shadow-draws "$shadow" \
+        --triangles "$triangles" --shadows "$shadows" --antialiasing "$aa" --frames "$frames")
+    bare_fps=$(sed -E 's/.*average fps: ([0-9.]+).*/\1/' <<<"$bare_line")
+    ratio=$(awk -v g="$game_fps" -v b="$bare_fps" 'BEGIN { printf "%.2f", g / b }')
+    printf '%-7s %-10s %-10s %-6s %s\n' "$level" "$game_fps" "$bare_fps" "$ratio" "$((draws - shadow)) / $shadow / $triangles, $settings"
 done

@@ -21,6 +21,7 @@ internal static class Measurements
         new("play-load", PlayScene.PlaySceneMeasurement.Load),
         new("career", PlayScene.PlaySceneMeasurement.Career),
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),
+        new("sim-first", PlayScene.SimulationFromStart.Run),
         new("free-mode", Traffic.FreeModeMeasurement.Run),
         new("kill", Save.KillMeasurement.Run, OnlyWhenNamed: true),
     ];

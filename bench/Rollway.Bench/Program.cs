@@ -8,6 +8,10 @@ if (args.Length > 0 && args[0] == "bdn")
     return 0;
 }
 
+// A fresh process measuring one level for "sim-first".
+if (args.Length > 0 && args[0] == Rollway.Bench.PlayScene.SimulationFromStart.ChildCommand)
+    return Rollway.Bench.PlayScene.SimulationFromStart.Child(args[1..]);
+
 var only = args.Length > 0 ? args[0] : null;
 foreach (var measurement in Measurements.All)
 {

@@ -77,6 +77,12 @@ public sealed class DesktopHost
             }
             runtime.Render -= DrawFrame;
             report?.BeginFrame();
+            if (report is not null)
+            {
+                report.Renderer = GlInfo.RendererName();
+                if (FrameStats.Graphics is { } graphics)
+                    report.Graphics = $"antialiasing {(graphics.AntiAliasing == AntiAliasing.Msaa4x ? "on" : "off")}, shadows {graphics.Shadows.ToString().ToLowerInvariant()}";
+            }
             if (report is not null && options.FpsReportPath is { } reportPath)
                 report.Write(reportPath);
             return 0;
@@ -134,6 +140,7 @@ public sealed class DesktopHost
             // Drawing is batched; flush it so the measured part holds the frame's draw calls.
             Rlgl.DrawRenderBatchActive();
             report.EndDraw();
+            report.CountScene(FrameStats.DrawCalls, FrameStats.ShadowDrawCalls, FrameStats.Triangles, FrameStats.Culled);
         }
         if (lastFrame && options.ScreenshotPath is { } path)
             WriteScreenshot(path);

@@ -13,6 +13,11 @@ public sealed class FrameTimeReport
 {
     private readonly List<double> frameMs = new(4096);
     private readonly List<double> drawMs = new(4096);
+    private long drawCalls;
+    private long shadowDrawCalls;
+    private long triangles;
+    private long culled;
+    private int counted;
     private long frameStart;
     private long drawStart;
 
@@ -21,6 +26,10 @@ public sealed class FrameTimeReport
     public int Width { get; set; }
 
     public int Height { get; set; }
+
+    public string Renderer { get; set; } = "";
+
+    public string Graphics { get; set; } = "";
 
     public void BeginFrame()
     {
@@ -34,6 +43,16 @@ public sealed class FrameTimeReport
 
     public void EndDraw() => drawMs.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
 
+    /// <summary>Adds one frame's 3D-pass counts to the averages.</summary>
+    public void CountScene(int draws, int shadowDraws, int sceneTriangles, int culledRenderers)
+    {
+        drawCalls += draws;
+        shadowDrawCalls += shadowDraws;
+        triangles += sceneTriangles;
+        culled += culledRenderers;
+        counted++;
+    }
+
     /// <summary>The first frames load the scene's meshes and textures; they are left out of the figures.</summary>
     public string Describe(int skipFrames = 30)
     {
@@ -43,6 +62,10 @@ public sealed class FrameTimeReport
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         text.AppendLine(c, $"window: {Width}x{Height}");
+        if (Renderer.Length > 0)
+            text.AppendLine("renderer: " + Renderer);
+        if (Graphics.Length > 0)
+            text.AppendLine("graphics: " + Graphics);
         text.AppendLine(c, $"frames measured: {frames.Length} (first {skipped} left out)");
         text.AppendLine(TargetFps > 0 ? string.Create(c, $"frame-rate cap: {TargetFps} fps ({1000.0 / TargetFps:F2} ms)") : "frame-rate cap: none");
         if (frames.Length == 0 || draws.Length == 0)
@@ -55,6 +78,8 @@ public sealed class FrameTimeReport
         text.AppendLine(c, $"frame time ms: average {average:F2}, p50 {Percentile(frames, 0.50):F2}, p95 {Percentile(frames, 0.95):F2}");
         var drawAverage = draws.Average();
         text.AppendLine(c, $"draw until the buffer swap ms: average {drawAverage:F2}, p50 {Percentile(draws, 0.50):F2}, p95 {Percentile(draws, 0.95):F2}");
+        if (counted > 0)
+            text.AppendLine(c, $"scene per frame: {drawCalls / counted} draw calls ({shadowDrawCalls / counted} of them shadow), {triangles / counted} triangles, {culled / counted} renderers culled");
         var capMs = TargetFps > 0 ? 1000.0 / TargetFps : 0.0;
         var capped = TargetFps > 0 && Percentile(frames, 0.50) <= capMs * 1.05;
         text.AppendLine(capped ? "limited by: the frame-rate cap (run with --no-fps-cap for the renderer's own rate)" : "limited by: the frame's own work");

@@ -18,6 +18,7 @@ public static class CoreServicesObject
         var services = new GameObject(Name);
         services.AddComponent<FirebaseAnalytics>();
         services.AddComponent<AdsRemoteConfigManager>();
+        Settings.SettingsObjects.AddTo(services);
         if (GameStartup.Settings?.AdNetwork is { } addAdNetwork)
             AdNetworkRegistry.Register(addAdNetwork(services));
         return services;

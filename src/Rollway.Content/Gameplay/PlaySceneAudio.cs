@@ -15,6 +15,7 @@ public static class PlaySceneAudio
     {
         var holder = new GameObject(Vorn_GameController.SfxControllerName);
         var music = Source(holder, "Background Music", PlaySounds.Music, loop: true, volume: 0.35f);
+        music.OutputAudioMixerGroup = Sounds.MixerSetup.Shared.MusicVolume;
         var countDown = Source(holder, "Count Down", PlaySounds.Tick, loop: true, volume: 0.5f);
         countDown.GameObject.SetActive(false);
         var coins = Source(holder, "Coins", PlaySounds.Coin, loop: false, volume: 0.6f);

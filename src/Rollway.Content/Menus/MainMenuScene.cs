@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Content.Core;
+using Rollway.Content.Economy;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
@@ -93,6 +94,8 @@ public static class MainMenuScene
         var (loading, _) = MenuKit.LoadingScreen("Loading Screen");
         menu.LoadingScreen = loading;
 
+        MainMenuEconomy.Attach(root, group, audio, watch);
         canvas.GameObject.AddComponent<ScreenFocus>().MainAction = play;
+        Rollway.Content.Settings.SettingsScreen.AttachTo(root, group, audio.PlayClick);
     }
 }

@@ -19,11 +19,9 @@ internal sealed class MenuAudio
 
     public static MenuAudio Build()
     {
-        var mixer = MixerSetup.Create();
+        var mixer = MixerSetup.Shared;
         var holder = new GameObject("Menu Audio");
-        var music = new GameObject("Menu Music", holder.Transform).AddComponent<AudioSource>();
-        SourceVolumes.Apply(music, SoundId.ParkMusic, mixer);
-        music.PlayOnAwake = true;
+        var music = Rollway.Content.Settings.MusicObject.Build(SoundId.ParkMusic);
         var click = new GameObject("Button Click", holder.Transform).AddComponent<AudioSource>();
         SourceVolumes.Apply(click, SoundId.Click, mixer);
         click.PlayOnAwake = false;

@@ -5,8 +5,10 @@ namespace Rollway.Content.Sounds;
 /// <summary>The game's mixer with its four groups and its two states, as <see cref="MixerSetup"/> builds it.</summary>
 public sealed class GameMixer
 {
-    internal GameMixer(AudioMixer mixer, AudioMixerGroup music, AudioMixerGroup sfx, AudioMixerGroup skater, AudioMixerGroup ui)
+    internal GameMixer(AudioMixer mixer, AudioMixerGroup music, AudioMixerGroup sfx, AudioMixerGroup skater, AudioMixerGroup ui, AudioMixerGroup musicVolume, AudioMixerGroup effectsVolume)
     {
+        MusicVolume = musicVolume;
+        EffectsVolume = effectsVolume;
         Mixer = mixer;
         Music = music;
         Sfx = sfx;
@@ -28,6 +30,12 @@ public sealed class GameMixer
     public AudioMixerGroup Skater { get; }
 
     public AudioMixerGroup Ui { get; }
+
+    /// <summary>The player's music volume, over every tune.</summary>
+    public AudioMixerGroup MusicVolume { get; }
+
+    /// <summary>The player's effects volume, over everything that is not music.</summary>
+    public AudioMixerGroup EffectsVolume { get; }
 
     /// <summary>Normal play: the groups at their set-up volumes.</summary>
     public AudioMixerSnapshot Playing { get; }

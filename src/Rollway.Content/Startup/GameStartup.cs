@@ -11,6 +11,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
 using Rollway.Game.Core.Messages;
 using Rollway.Game.Core.Save;
+using Rollway.Game.Economy;
 using Rollway.Game.Track;
 
 namespace Rollway.Content.Startup;
@@ -71,6 +72,8 @@ public static class GameStartup
         Vorn_SaveLoad.WriteFile = Vorn_SaveLoad.WriteAtomically;
         Vorn_SaveLoad.StartOver();
         PlayerMessages.StartOver();
+        Rollway.Content.Settings.SettingsObjects.StartOver();
+        CalendarClock.StartOver();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;

@@ -43,6 +43,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public void Load()
     {
         Graphics = requested.Resolve(GlInfo.IsSoftware(GlInfo.RendererName()));
+        FrameStats.Graphics = Graphics;
         shadowMap.Load(Graphics.Shadows);
         lit.Load(Graphics.Shadows, shadowMap.HardwareCompare);
         white = new RaylibTexture
@@ -87,6 +88,10 @@ public sealed class SceneRenderer : IFrameRenderer
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
 
+        FrameStats.DrawCalls = drawCalls;
+        FrameStats.ShadowDrawCalls = shadowMap.DrawCalls;
+        FrameStats.Triangles = triangles;
+        FrameStats.Culled = drawList.CulledCount;
         stats.Update(Raylib.GetFrameTime(), drawCalls, triangles, drawList.CulledCount);
         stats.Draw();
 

@@ -90,8 +90,9 @@ public sealed class AudioSource : Behaviour
         {
             if (Mute || IsDestroyed)
                 return 0f;
-            var gain = volume * (OutputAudioMixerGroup?.EffectiveVolume ?? 1f);
-            return gain * Playback.ListenerVolume;
+            var system = Playback;
+            var gain = volume * ((OutputAudioMixerGroup ?? system.DefaultOutputGroup)?.EffectiveVolume ?? 1f);
+            return gain * system.ListenerVolume;
         }
     }
 
@@ -208,7 +209,8 @@ public sealed class AudioSource : Behaviour
         }
         if (voice == 0)
             return;
-        var gain = Mute ? 0f : volume * (OutputAudioMixerGroup?.EffectiveVolume ?? 1f) * listenerVolume;
+        var group = OutputAudioMixerGroup ?? Playback.DefaultOutputGroup;
+        var gain = Mute ? 0f : volume * (group?.EffectiveVolume ?? 1f) * listenerVolume;
         if (gain != sentGain)
         {
             sentGain = gain;

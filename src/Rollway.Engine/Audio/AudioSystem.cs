@@ -32,6 +32,9 @@ public sealed class AudioSystem
         set => listenerVolume = AudioMath.ClampUnit(value, listenerVolume);
     }
 
+    /// <summary>Where a source without a group of its own plays through; none by default.</summary>
+    public AudioMixerGroup? DefaultOutputGroup { get; set; }
+
     /// <summary>While set, every source and one-shot holds where it is, except sources that ignore the listener's pause.</summary>
     public bool Paused
     {

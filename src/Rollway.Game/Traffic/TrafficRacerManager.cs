@@ -24,6 +24,8 @@ public sealed class TrafficRacerManager : Behaviour, ITrafficRacerGoals
     public List<TrafficRacerLevel> trafficRacerManager = [];
     public Vorn_GameController? gameController;
 
+    private SkatingController? finisher;
+
     IReadOnlyList<TrafficRacerLevel> ITrafficRacerGoals.trafficRacerManager => trafficRacerManager;
 
     /// <summary>The played level's goals, or none when the level number is outside the list.</summary>
@@ -65,12 +67,25 @@ public sealed class TrafficRacerManager : Behaviour, ITrafficRacerGoals
     protected override void Update()
     {
         var session = GameManager.Instance;
-        if (session.modes != GameManager.Modes.TrafficRacerLevels || isComplete || gameController is not { IsDestroyed: false })
+        if (isComplete)
+        {
+            // The won level's traffic stands still; the skater brakes to a stop rather than ride into it.
+            if (finisher is { IsDestroyed: false })
+                finisher.InputValue.brakeInput = 1f;
+            return;
+        }
+        if (session.modes != GameManager.Modes.TrafficRacerLevels || gameController is not { IsDestroyed: false })
             return;
         if (CurrentGoals is not { } goals || session.coinsCount < goals.Coins || session.jumpCount < goals.Jumps)
             return;
         session.TaskComplete();
         isComplete = true;
+        finisher = GameObject.FindWithTag(SkatingController.PlayerTag)?.GetComponent<SkatingController>();
+        if (finisher is not null)
+        {
+            finisher.externalController = true;
+            finisher.ResetInput();
+        }
     }
 
     /// <summary>The confirm button of the instruction panel: hides it and lets the game run again.</summary>

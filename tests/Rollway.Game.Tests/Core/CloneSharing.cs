@@ -22,7 +22,7 @@ internal sealed class CloneSharing
     // Made once and used by many objects, or the process's own services.
     private static readonly Type[] SharedByDesign =
     [
-        typeof(Mesh), typeof(Material), typeof(Texture2D), typeof(Sprite), typeof(AudioClip), typeof(AudioMixerGroup),
+        typeof(Mesh), typeof(Material), typeof(Texture2D), typeof(Sprite), typeof(AudioClip), typeof(AudioMixerGroup), typeof(AudioMixerSnapshot),
         typeof(Template), typeof(ISharedVariable), typeof(GameEvent), typeof(BoolEvent),
         typeof(InputMap), typeof(InputPlayer), typeof(IRemoteConfigClient), typeof(YieldInstruction),
         typeof(Rollway.Game.Menus.ISceneWarmUp),

@@ -9,16 +9,18 @@ namespace Rollway.Game.Tests.SoundSynthesis;
 public class MixerSetupTests
 {
     [Fact]
-    public void The_mixer_has_its_four_groups_under_the_master_with_music_well_below_the_effects()
+    public void The_mixer_has_its_four_groups_under_the_players_two_volumes_with_music_well_below_the_effects()
     {
         var game = MixerSetup.Create();
 
-        foreach (var (name, group) in new[] { ("Music", game.Music), ("SFX", game.Sfx), ("Skater", game.Skater), ("UI", game.Ui) })
+        foreach (var (name, group, volume) in new[] { ("Music", game.Music, game.MusicVolume), ("SFX", game.Sfx, game.EffectsVolume), ("Skater", game.Skater, game.EffectsVolume), ("UI", game.Ui, game.EffectsVolume) })
         {
             Assert.Same(group, game.Mixer.FindGroup(name));
-            Assert.Same(game.Mixer.Master, group.Parent);
+            Assert.Same(volume, group.Parent);
         }
-        Assert.Equal(5, game.Mixer.Groups.Count);
+        Assert.Same(game.Mixer.Master, game.MusicVolume.Parent);
+        Assert.Same(game.Mixer.Master, game.EffectsVolume.Parent);
+        Assert.Equal(7, game.Mixer.Groups.Count);
         foreach (var effects in new[] { game.Sfx, game.Skater, game.Ui })
             Assert.True(game.Music.EffectiveVolume <= 0.6f * effects.EffectiveVolume, effects.Name);
     }

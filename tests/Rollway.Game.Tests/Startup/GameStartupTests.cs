@@ -57,6 +57,9 @@ public sealed class GameStartupTests : IDisposable
             ["level folder"] = LevelFileReader.Folder,
             ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
+            ["settings registered"] = string.Join(",", Rollway.Game.Settings.BGM.Instance is not null, Rollway.Game.Settings.AudioLevels.Instance is not null, Rollway.Game.Settings.DialogSnapShotChange.Instance is not null),
+            ["shared mixer music"] = Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume.ToString(CultureInfo.InvariantCulture),
+            ["dialog state"] = Rollway.Content.Settings.SettingsObjects.DialogState.Value.ToString(),
         };
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -105,6 +108,8 @@ public sealed class GameStartupTests : IDisposable
         context.Step(12);
         AdNetworkRegistry.Register(new GameObject("Ads").AddComponent<FakeAdNetwork>());
         PlayerMessages.PostOnce("startup probe");
+        Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume = 0.3f;
+        Rollway.Content.Settings.SettingsObjects.DialogState.Value = true;
 
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))

@@ -106,6 +106,43 @@ public sealed class RandomCarGeneratorTests
     }
 
     [Fact]
+    public void Cars_placed_ahead_keep_their_lane_clear_and_never_close_all_three_lanes_at_once()
+    {
+        using var road = new RoadFixture(drive: true);
+        road.Step();
+        road.Generator.InitialSpawn();
+        var gap = road.Generator.clearGap;
+        var recycled = new bool[road.Cars.Length];
+        var last = new float[road.Cars.Length];
+        var z = 0f;
+        var checkedPairs = 0;
+        for (var frame = 0; frame < 60 * 120; frame++)
+        {
+            z += 11f / 60f;
+            road.SkaterAt(z);
+            road.Step();
+            for (var i = 0; i < road.Cars.Length; i++)
+            {
+                var carZ = road.Cars[i].Transform.Position.Z;
+                recycled[i] |= frame > 0 && carZ > last[i] + 20f;
+                last[i] = carZ;
+            }
+            // The first batch keeps the spacing it was given; every car placed ahead since must leave the road open.
+            var placed = road.Cars.Where((c, i) => recycled[i] && c.ActiveSelf).Select(static c => c.Transform.Position).ToList();
+            foreach (var car in placed)
+            {
+                var near = placed.Where(other => MathF.Abs(other.Z - car.Z) < gap - 0.01f).ToList();
+                checkedPairs += near.Count - 1;
+                Assert.Single(near, other => other.X == car.X);
+                // No stretch of road shorter than the gap holds cars on all three lanes.
+                var ahead = placed.Where(other => other.Z >= car.Z && other.Z < car.Z + gap - 0.01f).Select(static other => other.X).Distinct().Count();
+                Assert.True(ahead < 3, $"the road is closed from z {car.Z} with the skater at {z}");
+            }
+        }
+        Assert.True(checkedPairs > 100, $"only {checkedPairs} neighbouring cars were compared");
+    }
+
+    [Fact]
     public void When_no_car_is_free_the_first_car_of_the_pool_is_taken_from_where_it_is()
     {
         using var road = new RoadFixture(pool: 3);

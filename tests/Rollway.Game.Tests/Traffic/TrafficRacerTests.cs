@@ -130,13 +130,17 @@ public sealed class TrafficRacerTests : IDisposable
             Assert.True(seconds < 240, $"not done in 4 minutes: {GameManager.Instance.coinsCount} of {goals.Coins} coins, {GameManager.Instance.jumpCount} of {goals.Jumps} jumps");
         }
         fx.Keys.ReleaseAll();
+        fx.Seconds(2);
+        Assert.True(skater.speed < 1f, $"the skater still rides at {skater.speed} after the win");
+        Assert.False(skater.HasFallen, "the skater crashed after the win");
 
         Assert.True(GameManager.Instance.coinsCount >= goals.Coins);
         Assert.Equal(goals.Jumps, GameManager.Instance.jumpCount);
         Assert.True(rider.JumpsPressed > goals.Jumps, "the rider kept jumping past the goal");
         Assert.Equal(level + 1, SaveData.Instance.TrafficRacerLevel);
-        fx.Seconds(fx.Controller.GameWinDelay + 0.5);
+        fx.Seconds(0.5);
         var panels = fx.Controller.Game_Elements;
+        Assert.Null(GameManager.Instance.GameStatus);
         Assert.True(level == 6 ? panels.FinalComplete!.ActiveSelf : panels.LevelComplete!.ActiveSelf || fx.Controller.rewardedPanel!.ActiveSelf);
     }
 

@@ -39,6 +39,16 @@ public sealed class SoakReport
 
     public List<string> Failures { get; } = [];
 
+    /// <summary>The first distinct warnings, for the reader of the report: a warning is not a failure.</summary>
+    public SortedSet<string> DistinctWarnings { get; } = new(StringComparer.Ordinal);
+
+    public void Warn(string message)
+    {
+        WarningsLogged++;
+        if (DistinctWarnings.Count < MaxFailuresKept)
+            DistinctWarnings.Add(message.Length > 200 ? message[..200] : message);
+    }
+
     public long FailureCount { get; private set; }
 
     public bool Passed => FailureCount == 0;
@@ -60,6 +70,8 @@ public sealed class SoakReport
         foreach (var (name, count) in ScreensVisited)
             text.AppendLine(c, $"  {name}: {count:N0}");
         text.AppendLine(c, $"errors logged: {ErrorsLogged:N0} (exceptions: {ExceptionsLogged:N0}); warnings: {WarningsLogged:N0}");
+        foreach (var warning in DistinctWarnings)
+            text.AppendLine("  warning: " + warning);
         text.AppendLine(c, $"save checks: {SaveChecks:N0}");
         text.Append(c, $"managed memory at each sample after the warm-up of {WarmUpSeconds:F0} s (MB):");
         foreach (var bytes in MemoryCurve)

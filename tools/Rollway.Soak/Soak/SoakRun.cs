@@ -15,6 +15,7 @@ using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
+using Rollway.Game.Input;
 
 namespace Rollway.Soak.Soak;
 
@@ -59,6 +60,7 @@ public static class SoakRun
         InstallServices(dataFolder, delays, options.Seed);
 
         var runtime = new Runtime(clock);
+        runtime.Input.Bind(GameBindings.Table);
         SceneCatalog.RegisterAll(runtime.SceneDirector);
         var tour = new SceneTour(runtime.SceneDirector, options.Seed);
         var input = InputMap.For(runtime);
@@ -203,7 +205,7 @@ public static class SoakRun
         foreach (var line in capture.Lines)
         {
             if (line.Level == LogLevel.Warning)
-                report.WarningsLogged++;
+                report.Warn(line.Message);
             if (line.Level != LogLevel.Error)
                 continue;
             report.ErrorsLogged++;

@@ -97,9 +97,9 @@ public static partial class PlayPanels
 
     private static void BuildPause(Transform parent, PlayPanelObjects made)
     {
-        var (root, card) = PanelStyle.Panel(parent, "Pause Menu", new Vector2(520f, 470f));
+        var (root, card) = PanelStyle.Panel(parent, "Pause Menu", new Vector2(520f, 550f));
         PanelStyle.Title(card, "Paused", ScreenStyle.Ink);
-        string[] labels = ["Resume", "Retry", "Help", "Menu"];
+        string[] labels = ["Resume", "Retry", "Help", "Menu", "Settings"];
         var buttons = new Button[labels.Length];
         for (var i = 0; i < labels.Length; i++)
         {
@@ -109,6 +109,8 @@ public static partial class PlayPanels
         }
         made.PauseMenu = root;
         (made.ResumeButton, made.PauseRetryButton, made.HelpButton, made.PauseMenuButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
+        var settings = Settings.SettingsScreen.Build(root.Transform, card.GameObject.AddComponent<CanvasGroup>());
+        buttons[4].OnClick.AddListener(settings.Open);
         root.SetActive(false);
     }
 

@@ -42,7 +42,8 @@ public sealed class PlayerMessageBanner : Behaviour
             return;
         var background = UiFactory.CreateImage("Strip", Transform, Color.FromBytes(24, 28, 44, 240));
         background.RaycastTarget = false;
-        background.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1180f, 84f), new Vector2(0f, -60f));
+        // Below the top banner ad, so neither hides the other.
+        background.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1180f, 84f), new Vector2(0f, -150f));
         label = UiFactory.CreateText("Text", background.Transform, "", 26f, Color.FromBytes(255, 214, 92));
         label.RectTransform.Stretch(new Vector2(20f, 6f), new Vector2(20f, 6f));
         strip = background.GameObject;

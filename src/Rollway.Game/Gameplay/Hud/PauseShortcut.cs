@@ -18,6 +18,9 @@ public sealed class PauseShortcut : Behaviour
     {
         if (gameController is null || pauseAction < 0 || !InputMap.GetPlayer(0).GetButtonDown(pauseAction))
             return;
+        // The settings over the pause panel close on the same key; the pause panel stays.
+        if (Settings.SettingsPanel.HoldsBackKey)
+            return;
         var pauseMenu = gameController.Game_Elements.PauseMenu;
         if (pauseMenu is { ActiveSelf: true })
         {
