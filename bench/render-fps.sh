@@ -22,7 +22,7 @@ printf '%-7s %-10s %-10s %-6s %s\n' level "game fps" "bare fps" ratio "scene (li
 for level in $levels; do
     report="$data/fps-$level.txt"
     xvfb-run "${screen[@]}" dotnet "$game" --scene GamePlay2 --mode "$mode" --level "$level" --player 0 --gender 0 \
-        --frames "$frames" --data-dir "$data/save" --fps-report "$report" --no-fps-cap "${graphics[@]}" >"$data/game.log" 2>&1 \
+        --frames "$frames" --data-dir "$data/save" --fps-report "$report" --no-fps-cap --ads off "${graphics[@]}" >"$data/game.log" 2>&1 \
         || { cat "$data/game.log"; exit 1; }
     game_fps=$(sed -n 's/^average fps: //p' "$report")
     scene=$(sed -n 's/^scene per frame: //p' "$report")

@@ -57,7 +57,6 @@ public static class MainMenuScene
         var rate = MenuKit.Button(root, "Rate Us", "Rate us", ScreenStyle.Quiet, corner, new Vector2(170f, 50f), new Vector2(115f, 160f), menu.ShowRateUs, audio, 22f);
         MenuKit.Button(root, "Privacy Policy", "Privacy", ScreenStyle.Quiet, corner, new Vector2(170f, 50f), new Vector2(115f, 100f), menu.OpenPrivacyURL, audio, 22f);
         MenuKit.Button(root, "More Games", "More games", ScreenStyle.Quiet, corner, new Vector2(170f, 50f), new Vector2(115f, 40f), menu.MoreFunBtn, audio, 22f);
-        _ = rate;
 
         var right = new Vector2(1f, 0f);
         var (reset, resetCard) = MenuKit.Dialog(root, "Reset Dialogue", "Start over?", new Vector2(640f, 300f), group);
@@ -97,5 +96,6 @@ public static class MainMenuScene
         MainMenuEconomy.Attach(root, group, audio, watch);
         canvas.GameObject.AddComponent<ScreenFocus>().MainAction = play;
         Rollway.Content.Settings.SettingsScreen.AttachTo(root, group, audio.PlayClick);
+        Rollway.Content.Settings.Prompts.AttachTo(group, rate, audio.PlayClick);
     }
 }

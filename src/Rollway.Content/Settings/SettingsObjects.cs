@@ -45,5 +45,8 @@ public static class SettingsObjects
         DialogSnapShotChange.Forget();
         DialogAudio.Forget();
         SettingsPanel.Forget();
+        RateUs.Forget();
+        UpdateNotification.Forget();
+        PackagedResources.Register(RateUsScriptable.ResourceName, RateUsAsset.Make);
     }
 }

@@ -70,13 +70,14 @@ public sealed class SceneRenderer : IFrameRenderer
         var shadowed = sun is { ShadowStrength: > 0f } && shadowMap.Render(world, view, sun, meshes, frame);
         drawCalls += shadowMap.DrawCalls;
 
-        SkyBackground.Draw(camera);
+        SkyBackground.Clear(camera);
         Rlgl.SetClipPlanes(view.NearClipPlane, view.FarClipPlane);
         Raylib.BeginMode3D(GlSpace.Camera(view));
         SetFrameUniforms(world.Environment, sun, view, shadowed);
 
         for (var i = 0; i < drawList.Opaque.Count; i++)
             DrawItem(drawList.Opaque[i]);
+        SkyBackground.DrawBehind(camera);
         EffectPainter.DrawShadows(world.Shadows);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < drawList.Transparent.Count; i++)

@@ -1,24 +1,67 @@
+using System.Numerics;
 using Raylib_cs;
 using Rollway.Engine.Rendering;
 
 namespace Rollway.Desktop.Rendering;
 
-/// <summary>Clears the frame to the main camera's background: its sky gradient or its flat colour.</summary>
+/// <summary>
+/// The main camera's background: its flat colour, or its sky gradient from the top of the screen to the bottom. The
+/// gradient is drawn after the solid surfaces, at the far end of the depth range, so only the pixels no surface
+/// covers pay for it: on a software renderer a full-screen gradient under the scene cost as much as the shadows.
+/// </summary>
 internal static class SkyBackground
 {
+    // Just inside the far plane: anything drawn is nearer, and the cleared depth (the far plane itself) is not.
+    private const float FarDepth = 0.99999f;
+
     private static readonly Engine.Rendering.Color FallbackTop = new(0.28f, 0.52f, 0.86f);
     private static readonly Engine.Rendering.Color FallbackBottom = new(0.78f, 0.87f, 0.95f);
 
-    public static void Draw(Engine.Rendering.Camera? camera)
+    /// <summary>Clears colour and depth: to the flat colour, or to the foot of the gradient that <see cref="DrawBehind"/> fills in.</summary>
+    public static void Clear(Engine.Rendering.Camera? camera)
     {
         if (camera is { ClearMode: CameraClearMode.SolidColor })
         {
             Raylib.ClearBackground(GlSpace.Color(camera.BackgroundColor));
             return;
         }
+        Raylib.ClearBackground(GlSpace.Color(camera?.SkyBottomColor ?? FallbackBottom));
+    }
+
+    /// <summary>Fills what the solid surfaces left uncovered with the sky gradient. Call inside the 3D pass, after the solid surfaces.</summary>
+    public static void DrawBehind(Engine.Rendering.Camera? camera)
+    {
+        if (camera is { ClearMode: CameraClearMode.SolidColor })
+            return;
         var top = GlSpace.Color(camera?.SkyTopColor ?? FallbackTop);
         var bottom = GlSpace.Color(camera?.SkyBottomColor ?? FallbackBottom);
-        Raylib.ClearBackground(bottom);
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), top, bottom);
+
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        // Straight in clip space: the quad covers the screen whatever the camera.
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Corner(-1f, 1f, top);
+        Corner(-1f, -1f, bottom);
+        Corner(1f, -1f, bottom);
+        Corner(-1f, 1f, top);
+        Corner(1f, -1f, bottom);
+        Corner(1f, 1f, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    private static void Corner(float x, float y, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(x, y, FarDepth);
     }
 }

@@ -13,8 +13,12 @@ public static class StaticBatcher
     /// <summary>Few enough vertices for 16-bit indices, the most one draw call of the backend takes.</summary>
     public const int MaxVerticesPerBatch = 65_000;
 
-    /// <summary>Merges every enabled renderer in the root's active hierarchy. Returns the renderers of the merged meshes.</summary>
-    public static IReadOnlyList<MeshRenderer> Combine(GameObject root)
+    /// <summary>
+    /// Merges every enabled renderer in the root's active hierarchy. Returns the renderers of the merged meshes.
+    /// With a <paramref name="cellSize"/>, the ground is cut into square cells of that side (by where each renderer's
+    /// middle lies) and each cell gets batches of its own, so the camera leaves out what it cannot see.
+    /// </summary>
+    public static IReadOnlyList<MeshRenderer> Combine(GameObject root, float cellSize = 0f)
     {
         ArgumentNullException.ThrowIfNull(root);
         var sources = new List<MeshRenderer>();
@@ -30,11 +34,12 @@ public static class StaticBatcher
             if (!renderer.Enabled || renderer.Mesh is not { } mesh)
                 continue;
             var placement = renderer.Transform.LocalToWorld * toRoot;
+            var cell = CellOf(mesh.Bounds.Transformed(renderer.Transform.LocalToWorld).Center, cellSize);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (renderer.GetMaterialForSubMesh(s) is not { } material)
                     continue;
-                var key = new BatchKey(material, renderer.CastShadows, renderer.ReceiveShadows, renderer.GameObject.Layer);
+                var key = new BatchKey(material, renderer.CastShadows, renderer.ReceiveShadows, renderer.GameObject.Layer, cell);
                 if (!groups.TryGetValue(key, out var list))
                 {
                     groups[key] = list = new();
@@ -81,5 +86,9 @@ public static class StaticBatcher
         return renderer;
     }
 
-    private readonly record struct BatchKey(Material Material, bool CastShadows, bool ReceiveShadows, int Layer);
+    // Cells are centred on x = 0, so a street laid down the middle is not cut in two halves along its length.
+    private static (int X, int Z) CellOf(Vector3 worldCenter, float cellSize) =>
+        cellSize > 0f ? ((int)MathF.Floor(worldCenter.X / cellSize + 0.5f), (int)MathF.Floor(worldCenter.Z / cellSize)) : (0, 0);
+
+    private readonly record struct BatchKey(Material Material, bool CastShadows, bool ReceiveShadows, int Layer, (int X, int Z) Cell);
 }

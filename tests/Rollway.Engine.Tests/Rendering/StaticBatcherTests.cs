@@ -74,6 +74,30 @@ public sealed class StaticBatcherTests
         Assert.True(empty.Enabled);
     }
 
+    [Fact]
+    public void With_cells_a_long_street_batches_by_stretch_and_the_camera_leaves_out_the_stretches_behind_it()
+    {
+        var street = new GameObject("Street");
+        for (var i = 0; i < 20; i++)
+        {
+            var stoneObject = new GameObject("Stone " + i, street.Transform);
+            stoneObject.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -3f : 3f, 0.5f, 5f + i * 10f);
+            stoneObject.AddComponent<MeshFilter>().SharedMesh = Primitives.Box(Vector3.One);
+            stoneObject.AddComponent<MeshRenderer>().SharedMaterials = [stone];
+        }
+        var before = WorldTriangles(street);
+
+        var batches = StaticBatcher.Combine(street, cellSize: 40f);
+
+        Assert.Equal(5, batches.Count);
+        Assert.All(batches, b => Assert.True(b.Mesh!.Bounds.Size.Z < 40f, $"a batch spans {b.Mesh.Bounds.Size.Z} m"));
+        Assert.Equal(before.Count, WorldTriangles(street).Count);
+        // Standing at z = 100 looking down the street: the two stretches behind are out of view.
+        var view = new CameraView(new Vector3(0f, 2f, 100f), Quaternion.Identity, 60f, 0.3f, 500f, 16f / 9f, -1);
+        var seen = batches.Count(b => view.CanSee(b.Mesh!.Bounds.Transformed(b.Transform.LocalToWorld)));
+        Assert.Equal(3, seen);
+    }
+
     private MeshRenderer Add(string name, Mesh mesh, Vector3 position, Vector3 euler, Material material)
     {
         var go = new GameObject(name, level.Transform);

@@ -25,6 +25,9 @@ public static class LevelBuilder
         MoreKinds[kind] = build;
     }
 
+    /// <summary>The side of the ground squares a level's still geometry is batched by, so what lies behind the camera is not drawn.</summary>
+    public const float BatchCellSize = 40f;
+
     public static GameObject Build(LevelFile level, string name, Transform? parent, LevelWiring wiring)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -33,7 +36,7 @@ public static class LevelBuilder
         var context = new PieceContext(level.Name, new GameObject(StaticName, root.Transform).Transform, new GameObject(LiveName, root.Transform).Transform, wiring);
         foreach (var piece in level.Pieces)
             Place(context, piece);
-        StaticBatcher.Combine(context.Static.GameObject);
+        StaticBatcher.Combine(context.Static.GameObject, BatchCellSize);
         return root;
     }
 
