@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollway.Engine.Scenes;
 
 namespace Rollway.Game.Gameplay.Rescue;
 
@@ -6,7 +7,7 @@ namespace Rollway.Game.Gameplay.Rescue;
 /// Tells when a skater the player is driving has got nowhere for a while: pushed into a wall or wedged on a ledge.
 /// Only time spent driving counts, so standing still on purpose never triggers it; moving a little way clears it.
 /// </summary>
-public sealed class StuckWatch
+public sealed class StuckWatch : ICopyOnClone
 {
     public const float DefaultSeconds = 4f;
     public const float DefaultProgressMetres = 1.5f;
