@@ -19,6 +19,8 @@ internal sealed class PlaySession : IDisposable
         data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameStartup.Start(StartupSettings.Headless(data) with { Logging = false });
+        // Each session has a data folder of its own; the synthesised sounds are kept across bench processes, as the game keeps them across runs.
+        Rollway.Content.Sounds.ClipDiskCache.Folder ??= Path.Combine(Path.GetTempPath(), "rollway-bench-cache");
         var session = GameManager.Instance;
         session.modes = mode;
         session.CurrentLevel = level;

@@ -16,7 +16,7 @@ namespace Rollway.Content.Economy;
 /// The store over the main menu: the nine video offers on a two-page grid of six, the coin balance, a shelf of
 /// items to come, the notice when no video is ready and the panel that announces a grant.
 /// </summary>
-internal static class StoreScreen
+public static class StoreScreen
 {
     public const string Name = "Store Screen";
     public const string CloseName = "Close Store";
@@ -32,7 +32,7 @@ internal static class StoreScreen
     private static readonly Color UnlockCard = Color.FromBytes(48, 82, 150);
     private static readonly Color GrandCard = Color.FromBytes(120, 60, 150);
 
-    public static Vorn_StoreManager Build(CanvasGroup menu, MenuAudio audio, Button opener)
+    internal static Vorn_StoreManager Build(CanvasGroup menu, MenuAudio audio, Button opener)
     {
         // A canvas of its own over the menu, so locking the menu behind leaves the store's own controls usable.
         var (_, _, root) = MenuKit.Screen("Store Canvas", SortingOrder);

@@ -1,4 +1,5 @@
 using Rollway.Engine.Audio;
+using Rollway.Engine.Storage;
 
 namespace Rollway.Content.Sounds;
 
@@ -60,7 +61,7 @@ public static class SoundBank
         if (Volatile.Read(ref Clips[index]) is { } made)
             return made;
         // Two threads may both synthesise a clip; the samples are the same, and the first one published is kept.
-        var fresh = Synthesize(id);
+        var fresh = FromDiskCache(id);
         return Interlocked.CompareExchange(ref Clips[index], fresh, null) ?? fresh;
     }
 
@@ -88,6 +89,17 @@ public static class SoundBank
         SoundId.Click => "Click",
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, "Not a sound of the bank."),
     };
+
+    /// <summary>The clip as the last process of this build left it in the cache, or synthesised now and kept there.</summary>
+    private static AudioClip FromDiskCache(SoundId id)
+    {
+        var folder = ClipDiskCache.Folder ?? DataFolder.Current;
+        if (ClipDiskCache.TryRead(folder, id, SampleRate) is { } cached)
+            return AudioClip.Create(NameOf(id), cached, 1, SampleRate);
+        var samples = Samples(id);
+        ClipDiskCache.TryWrite(folder, id, SampleRate, samples);
+        return AudioClip.Create(NameOf(id), samples, 1, SampleRate);
+    }
 
     /// <summary>A fresh clip, synthesised now and not shared.</summary>
     public static AudioClip Synthesize(SoundId id) => AudioClip.Create(NameOf(id), Samples(id), 1, SampleRate);
