@@ -45,6 +45,7 @@ public static class GamePlayScene
         TrackLayers.Name();
         var assets = PlayAssets.Shared;
         PlayEnvironment.Build();
+        new GameObject("Resolution Watch").AddComponent<Rollway.Game.Util.ResolutionHandler>();
 
         var controllerObject = new GameObject("GameController") { Tag = GameManager.ControllerTag };
         var controller = controllerObject.AddComponent<Vorn_GameController>();
