@@ -40,7 +40,7 @@ public static class DailyRewardsScreen
         daily.rewards = DailyCalendar.Create(Pair(roster, 1), Pair(roster, 2));
 
         var (_, _, root) = MenuKit.Screen("Daily Rewards Canvas", SortingOrder);
-        var (panel, card) = MenuKit.Dialog(root, Name, "Daily rewards", new Vector2(1180f, 520f), menu);
+        var (panel, card) = MenuKit.Dialog(Name, "Daily rewards", new Vector2(1180f, 520f), menu);
         daily.dailyRewardsPanel = panel;
         var panelGroup = panel.AddComponent<CanvasGroup>();
         panel.AddComponent<DailyRewardMirle>().iconAd = AdIcon(videoButton.Transform);
@@ -61,7 +61,7 @@ public static class DailyRewardsScreen
         var close = MenuKit.Button(card, CloseName, "Close", ScreenStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(140f, 36f), () => panel.SetActive(false), audio, 26f);
         MenuKit.FocusFirst(panel, daily.claimBtn);
 
-        var (collect, collectCard) = MenuKit.Dialog(root, CollectPanelName, "Reward collected", new Vector2(620f, 360f), panelGroup);
+        var (collect, collectCard) = MenuKit.Dialog(CollectPanelName, "Reward collected", new Vector2(620f, 360f), panelGroup);
         var picture = UiFactory.CreateImage("Image Reward", collectCard, Color.White);
         picture.RaycastTarget = false;
         picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96f, 96f), new Vector2(0f, 50f));

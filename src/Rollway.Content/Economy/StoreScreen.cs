@@ -36,7 +36,7 @@ public static class StoreScreen
     {
         // A canvas of its own over the menu, so locking the menu behind leaves the store's own controls usable.
         var (_, _, root) = MenuKit.Screen("Store Canvas", SortingOrder);
-        var (screen, card) = MenuKit.Dialog(root, Name, "Store", new Vector2(1180f, 540f), menu);
+        var (screen, card) = MenuKit.Dialog(Name, "Store", new Vector2(1180f, 540f), menu);
         var store = screen.AddComponent<Vorn_StoreManager>();
         store.storeButton = opener.GameObject;
         store.StorePanel = screen;
@@ -70,7 +70,7 @@ public static class StoreScreen
         store.notAvailable.Value = "No video is ready. Try again in a moment.";
         store.notAvailablePanel = store.notAvailable.Transform.Parent!.GameObject;
 
-        var (granted, grantedCard) = MenuKit.Dialog(root, GrantedPanelName, "Reward!", new Vector2(620f, 280f), screenGroup);
+        var (granted, grantedCard) = MenuKit.Dialog(GrantedPanelName, "Reward!", new Vector2(620f, 280f), screenGroup);
         store.unlockedText = PanelStyle.Line(grantedCard, "Granted", "", 28f, -110f, MenuKit.Gold);
         var ok = PanelStyle.Buttons(grantedCard, ("OK", MenuKit.Play))[0];
         ok.GameObject.Name = GrantedOkName;
