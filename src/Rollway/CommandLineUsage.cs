@@ -1,5 +1,6 @@
 using System.Text;
 using Rollway.Content.Gameplay;
+using Rollway.Game.Economy;
 using Rollway.Desktop.Rendering;
 
 namespace Rollway;
@@ -41,6 +42,7 @@ public static class CommandLineUsage
         ("ads", "--ads fill|nofill|slow|fail|off", "how the local ad network answers; off runs without ads"),
         ("ads-seed", "--ads-seed N", "the seed of the ad network's load times and house ads"),
         ("memory-mb", "--memory-mb N", "the device's memory in megabytes, which picks the ad formats"),
+        (CalendarClock.OffsetOption, "--clock-offset-hours H", "moves the date and time the daily rewards read by H hours (negative: back)"),
     ];
 
     public static string Text { get; } = Build();

@@ -14,6 +14,7 @@ using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
+using Rollway.Game.Economy;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
@@ -61,6 +62,11 @@ GameStartup.Start(new StartupSettings
     Services = services,
     AdNetwork = services.Ads == AdFillMode.Off ? null : static _ => Rollway.Content.Ads.AdsObject.Create(),
 });
+if (options.Extra.TryGetValue(CalendarClock.OffsetOption, out var clockOffset) && !CalendarClock.TryShiftHours(clockOffset))
+{
+    Console.Error.WriteLine($"--{CalendarClock.OffsetOption} needs a number of hours, not '{clockOffset}'.");
+    return 64;
+}
 var graphics = GraphicsSettings.Read(Prefs.Store, options.Extra, out var graphicsError, out var graphicsWarning);
 if (graphicsError is not null)
 {

@@ -30,6 +30,7 @@ public static class ConsentScene
         ScreenStyle.Wordmark(backdrop.Transform, 230f, 84f);
 
         var (dialog, accept) = BuildDialog(screen.Transform, consent);
+        dialog.AddComponent<Rollway.Game.Menus.ScreenFocus>().MainAction = accept;
         dialog.SetActive(false);
         UiSystem.Current.EventSystem.FirstSelected = accept.GameObject;
     }

@@ -14,7 +14,7 @@ namespace Rollway.Content.Economy;
 /// The daily rewards over the main menu: the week's cards, the claim button with the time to the next reward, and
 /// the panel that shows what a claim gave. The menu's button wears a badge while a reward waits.
 /// </summary>
-internal static class DailyRewardsScreen
+public static class DailyRewardsScreen
 {
     public const string Name = "Daily Rewards Panel";
     public const string ClaimName = "Claim";
@@ -23,11 +23,12 @@ internal static class DailyRewardsScreen
     public const string CollectOkName = "Collect OK";
     public const string BadgeName = "Reward Waiting";
     public const string AdIconName = "Ad Icon";
+    public const string BalanceName = "Daily Coins";
     public const int SortingOrder = 11;
 
     private static readonly Color CardColor = Color.FromBytes(58, 66, 96);
 
-    public static Vorn_DailyRewards Build(CanvasGroup menu, MenuAudio audio, Button opener, Button videoButton)
+    internal static Vorn_DailyRewards Build(CanvasGroup menu, MenuAudio audio, Button opener, Button videoButton)
     {
         var daily = new GameObject("Daily Rewards Calendar").AddComponent<Vorn_DailyRewards>();
         // Checked when the menu starts and when the panel opens; the menu shows a badge rather than opening it uninvited.
@@ -39,10 +40,12 @@ internal static class DailyRewardsScreen
         daily.rewards = DailyCalendar.Create(Pair(roster, 1), Pair(roster, 2));
 
         var (_, _, root) = MenuKit.Screen("Daily Rewards Canvas", SortingOrder);
-        var (panel, card) = MenuKit.Dialog(root, Name, "Daily rewards", new Vector2(1180f, 520f), menu);
+        var (panel, card) = MenuKit.Dialog(Name, "Daily rewards", new Vector2(1180f, 520f), menu);
         daily.dailyRewardsPanel = panel;
         var panelGroup = panel.AddComponent<CanvasGroup>();
         panel.AddComponent<DailyRewardMirle>().iconAd = AdIcon(videoButton.Transform);
+
+        Balance(card);
 
         var cards = UiFactory.CreateElement("Cards", card);
         cards.Place(new Vector2(0.5f, 0.5f), new Vector2(1140f, 230f), new Vector2(0f, 30f));
@@ -58,7 +61,7 @@ internal static class DailyRewardsScreen
         var close = MenuKit.Button(card, CloseName, "Close", ScreenStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(140f, 36f), () => panel.SetActive(false), audio, 26f);
         MenuKit.FocusFirst(panel, daily.claimBtn);
 
-        var (collect, collectCard) = MenuKit.Dialog(root, CollectPanelName, "Reward collected", new Vector2(620f, 360f), panelGroup);
+        var (collect, collectCard) = MenuKit.Dialog(CollectPanelName, "Reward collected", new Vector2(620f, 360f), panelGroup);
         var picture = UiFactory.CreateImage("Image Reward", collectCard, Color.White);
         picture.RaycastTarget = false;
         picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96f, 96f), new Vector2(0f, 50f));
@@ -94,6 +97,17 @@ internal static class DailyRewardsScreen
         var reward = UiFactory.CreateText("Text Reward", card.Transform, "", 18f, ScreenStyle.Ink);
         reward.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(144f, 48f), new Vector2(0f, 34f));
         return card.GameObject;
+    }
+
+    private static void Balance(Transform card)
+    {
+        var icon = UiFactory.CreateImage("Coin Icon", card, Color.White);
+        icon.Sprite = EconomyArt.Coins(1);
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(1f, 1f), new Vector2(44f, 44f), new Vector2(-180f, -30f));
+        var coins = MenuKit.Label(card, BalanceName, "0", 32f, MenuKit.Gold, new Vector2(1f, 1f), new Vector2(140f, 48f), new Vector2(-30f, -28f), bold: true);
+        coins.Alignment = TextAnchor.MiddleLeft;
+        coins.GameObject.AddComponent<CoinsUpdater>().text = coins;
     }
 
     private static GameObject Badge(Transform button)

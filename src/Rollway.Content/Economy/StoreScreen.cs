@@ -16,7 +16,7 @@ namespace Rollway.Content.Economy;
 /// The store over the main menu: the nine video offers on a two-page grid of six, the coin balance, a shelf of
 /// items to come, the notice when no video is ready and the panel that announces a grant.
 /// </summary>
-internal static class StoreScreen
+public static class StoreScreen
 {
     public const string Name = "Store Screen";
     public const string CloseName = "Close Store";
@@ -32,11 +32,11 @@ internal static class StoreScreen
     private static readonly Color UnlockCard = Color.FromBytes(48, 82, 150);
     private static readonly Color GrandCard = Color.FromBytes(120, 60, 150);
 
-    public static Vorn_StoreManager Build(CanvasGroup menu, MenuAudio audio, Button opener)
+    internal static Vorn_StoreManager Build(CanvasGroup menu, MenuAudio audio, Button opener)
     {
         // A canvas of its own over the menu, so locking the menu behind leaves the store's own controls usable.
         var (_, _, root) = MenuKit.Screen("Store Canvas", SortingOrder);
-        var (screen, card) = MenuKit.Dialog(root, Name, "Store", new Vector2(1180f, 540f), menu);
+        var (screen, card) = MenuKit.Dialog(Name, "Store", new Vector2(1180f, 540f), menu);
         var store = screen.AddComponent<Vorn_StoreManager>();
         store.storeButton = opener.GameObject;
         store.StorePanel = screen;
@@ -70,7 +70,7 @@ internal static class StoreScreen
         store.notAvailable.Value = "No video is ready. Try again in a moment.";
         store.notAvailablePanel = store.notAvailable.Transform.Parent!.GameObject;
 
-        var (granted, grantedCard) = MenuKit.Dialog(root, GrantedPanelName, "Reward!", new Vector2(620f, 280f), screenGroup);
+        var (granted, grantedCard) = MenuKit.Dialog(GrantedPanelName, "Reward!", new Vector2(620f, 280f), screenGroup);
         store.unlockedText = PanelStyle.Line(grantedCard, "Granted", "", 28f, -110f, MenuKit.Gold);
         var ok = PanelStyle.Buttons(grantedCard, ("OK", MenuKit.Play))[0];
         ok.GameObject.Name = GrantedOkName;
@@ -151,7 +151,6 @@ internal static class StoreScreen
         if (trim.buttonInfos.Count == 0 || trim.buttonInfos[0].GetComponent<Button>() is not { } first)
             return;
         MenuKit.FocusFirst(screen, first);
-        MenuKeys.MoveFocus(first.GameObject);
     }
 
     /// <summary>The shelf: items shown with their price, not yet for sale, so drawn as cards rather than buttons.</summary>

@@ -19,8 +19,8 @@ public static class LevelSelectionScene
     public const int ButtonsPerPage = 4;
     public const int Pages = 2;
 
-    /// <summary>The endless track's own scene; while none is registered the endless card rides the free road.</summary>
-    public const string EndlessSceneName = "EndlessTrack";
+    /// <summary>The endless track's own scene; were it not registered the endless card would ride the free road.</summary>
+    public const string EndlessSceneName = Traffic.EndlessPlay.SceneName;
 
     public const string CareerCardName = "Career Card";
     public const string StuntCardName = "Stunt Card";
@@ -177,7 +177,8 @@ public static class LevelSelectionScene
         var next = PageControl<TTab, TButton>(root.Transform, "Next Page", ">", 560f, PagedGrid<TButton>.Type.Next, grid, audio);
         grid.previousBtn = back;
         grid.nextBtn = next;
-        MenuKit.Button(root.Transform, "Modes", "Modes", ScreenStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(0f, 90f), selection.LevelSelectionBackBtn, audio, 26f);
+        // Under the grid's left end, so the arrows along the row of levels run on to the page control.
+        MenuKit.Button(root.Transform, "Modes", "< Modes", ScreenStyle.Quiet, new Vector2(0.5f, 0.5f), new Vector2(200f, 60f), new Vector2(-420f, -200f), selection.LevelSelectionBackBtn, audio, 26f);
         return (root.GameObject, container.GameObject, grid);
     }
 

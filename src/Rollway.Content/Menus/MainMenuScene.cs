@@ -59,7 +59,7 @@ public static class MainMenuScene
         MenuKit.Button(root, "More Games", "More games", ScreenStyle.Quiet, corner, new Vector2(170f, 50f), new Vector2(115f, 40f), menu.MoreFunBtn, audio, 22f);
 
         var right = new Vector2(1f, 0f);
-        var (reset, resetCard) = MenuKit.Dialog(root, "Reset Dialogue", "Start over?", new Vector2(640f, 300f), group);
+        var (reset, resetCard) = MenuKit.Dialog("Reset Dialogue", "Start over?", new Vector2(640f, 300f), group);
         PanelStyle.Line(resetCard, "Body", "Every level, character and coin you have earned will be wiped.", 24f, -110f, ScreenStyle.SoftInk);
         var resetButtons = PanelStyle.Buttons(resetCard, ("Keep", MenuKit.Play), ("Wipe", PanelStyle.Bad));
         resetButtons[0].OnClick.AddListener(audio.PlayClick);
@@ -70,7 +70,7 @@ public static class MainMenuScene
         MenuKit.FocusFirst(reset, resetButtons[0]);
         MenuKit.Button(root, "Reset Progress", "Reset", ScreenStyle.Quiet, right, new Vector2(170f, 50f), new Vector2(-115f, 100f), () => reset.SetActive(true), audio, 22f);
 
-        var (exit, exitCard) = MenuKit.Dialog(root, "Exit Dialogue", "Leave Rollway?", new Vector2(600f, 280f), group);
+        var (exit, exitCard) = MenuKit.Dialog("Exit Dialogue", "Leave Rollway?", new Vector2(600f, 280f), group);
         PanelStyle.Line(exitCard, "Body", "Your progress is saved.", 26f, -110f, ScreenStyle.SoftInk);
         var exitButtons = PanelStyle.Buttons(exitCard, ("Stay", MenuKit.Play), ("Quit", PanelStyle.Bad));
         exitButtons[0].OnClick.AddListener(audio.PlayClick);
@@ -81,7 +81,7 @@ public static class MainMenuScene
         menu.ExitDialogue = exit;
         MenuKit.Button(root, "Exit", "Exit", PanelStyle.Bad, right, new Vector2(170f, 50f), new Vector2(-115f, 40f), () => exit.SetActive(true), audio, 22f);
 
-        var (gift, giftCard) = MenuKit.Dialog(root, "Rewarded Video Panel", "Coins for you!", new Vector2(600f, 280f), group);
+        var (gift, giftCard) = MenuKit.Dialog("Rewarded Video Panel", "Coins for you!", new Vector2(600f, 280f), group);
         PanelStyle.Line(giftCard, "Body", "+" + CoinGift.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins for watching.", 28f, -110f, MenuKit.Gold);
         var ok = PanelStyle.Buttons(giftCard, ("OK", MenuKit.Play))[0];
         ok.OnClick.AddListener(audio.PlayClick);

@@ -61,16 +61,20 @@ internal static class MenuKit
         return text;
     }
 
-    /// <summary>A dialogue over the screen: a shade with a card, hidden until shown, that keeps the keys while open.</summary>
-    public static (GameObject Root, Transform Card) Dialog(Transform parent, string name, string title, Vector2 size, CanvasGroup behind)
+    /// <summary>
+    /// A dialogue over the screen on a canvas of its own, so locking the screen behind does not lock it: a shade with
+    /// a card, hidden until shown, that keeps the keys while open.
+    /// </summary>
+    public static (GameObject Root, Transform Card) Dialog(string name, string title, Vector2 size, CanvasGroup behind)
     {
-        var (root, card) = PanelStyle.Panel(parent, name, size);
-        root.GetComponent<Image>()!.RaycastTarget = true;
+        var canvas = UiFactory.CreateCanvas(name, sortingOrder: 20);
+        var (shade, card) = PanelStyle.Panel(canvas.Transform, "Shade", size);
+        shade.GetComponent<Image>()!.RaycastTarget = true;
         PanelStyle.Title(card, title, ScreenStyle.Ink);
-        var focus = root.AddComponent<DialogFocus>();
+        var focus = canvas.GameObject.AddComponent<DialogFocus>();
         focus.Behind = behind;
-        root.SetActive(false);
-        return (root, card);
+        canvas.GameObject.SetActive(false);
+        return (canvas.GameObject, card);
     }
 
     /// <summary>Sets the button a dialogue gives the focus to when it opens.</summary>

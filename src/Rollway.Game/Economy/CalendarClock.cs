@@ -8,6 +8,11 @@ namespace Rollway.Game.Economy;
 /// </summary>
 public static class CalendarClock
 {
+    public const string OffsetOption = "clock-offset-hours";
+
+    /// <summary>A century either way, well inside what a date can hold.</summary>
+    public const double MaxShiftHours = 100 * 365.25 * 24;
+
     private static Func<DateTime> source = SystemNow;
     private static TimeSpan offset;
 
@@ -18,6 +23,16 @@ public static class CalendarClock
 
     /// <summary>Moves every reading by <paramref name="by"/>, as a player turning the device's clock would.</summary>
     public static void Shift(TimeSpan by) => offset = by;
+
+    /// <summary>Shifts the clock by a number of hours given as text; false when the text is no finite number.</summary>
+    public static bool TryShiftHours(string text)
+    {
+        if (!double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var hours)
+            || !double.IsFinite(hours) || Math.Abs(hours) > MaxShiftHours)
+            return false;
+        Shift(TimeSpan.FromHours(hours));
+        return true;
+    }
 
     public static void StartOver()
     {

@@ -43,11 +43,15 @@ public sealed class MenuKeys : Behaviour
             var candidate = selectables[i];
             if (ReferenceEquals(candidate, current) || !IsUsable(candidate))
                 continue;
-            if (wrap is null || Before(candidate, wrap) != backwards)
+            // Going forward the wrap is the first control on screen, going back the last.
+            if (wrap is null || (backwards ? Before(wrap, candidate) : Before(candidate, wrap)))
                 wrap = candidate;
-            if (current is null || Before(candidate, current) == backwards)
+            if (current is null)
                 continue;
-            if (best is null || Before(candidate, best) != backwards)
+            var beyond = backwards ? Before(candidate, current) : Before(current, candidate);
+            if (!beyond)
+                continue;
+            if (best is null || (backwards ? Before(best, candidate) : Before(candidate, best)))
                 best = candidate;
         }
         var next = best ?? wrap;

@@ -4,8 +4,8 @@ using Rollway.Engine.UI;
 namespace Rollway.Game.Menus;
 
 /// <summary>
-/// A background load behind a loading bar: the bar shows the load's progress (and the warm-up's, when there is one,
-/// whichever is behind), and 1 once the load holds at 0.9; the scene is let in once the warm-up is done.
+/// A background load behind a loading bar: the bar shows the load's progress, and 1 once the load holds at 0.9; with a
+/// warm-up the bar is the two jobs' progress together, and the scene is let in once the warm-up is done.
 /// </summary>
 internal static class SceneLoading
 {
@@ -26,8 +26,11 @@ internal static class SceneLoading
         {
             if (warmUp.IsDone)
                 operation.AllowSceneActivation = true;
-            else
-                progress = MathF.Min(progress, warmUp.Progress * SceneLoadOperation.ReadyProgress);
+            var loaded = MathF.Min(1f, progress / SceneLoadOperation.ReadyProgress);
+            var warmed = warmUp.IsDone ? 1f : Math.Clamp(warmUp.Progress, 0f, 1f);
+            progress = (loaded + warmed) * 0.5f;
+            if (progress >= 1f)
+                progress = SceneLoadOperation.ReadyProgress;
         }
         if (fillBar is not null)
             fillBar.FillAmount = progress >= SceneLoadOperation.ReadyProgress ? 1f : progress;

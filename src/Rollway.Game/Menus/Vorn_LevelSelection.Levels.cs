@@ -92,7 +92,8 @@ public sealed partial class Vorn_LevelSelection
         var target = Math.Min(ReachedLevel(mode), Math.Min(playable, buttons.Count)) - 1;
         if (target < 0 || target >= perPage)
             target = 0;
-        MenuKeys.MoveFocus(buttons[target].GameObject);
+        // The grid hides its pages right after it spawns, which drops any focus; it is given once the page shows.
+        pendingFocus = buttons[target].GameObject;
     }
 
     /// <summary>Locks, opens and highlights the open mode's buttons by the level the player has reached.</summary>

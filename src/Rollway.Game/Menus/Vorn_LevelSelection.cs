@@ -70,6 +70,7 @@ public sealed partial class Vorn_LevelSelection : Behaviour
 
     private BackKey backKey;
     private bool loadingStarted;
+    private GameObject? pendingFocus;
 
     protected override void Awake()
     {
@@ -102,6 +103,11 @@ public sealed partial class Vorn_LevelSelection : Behaviour
         {
             SceneLoading.Track(async, WarmUp, FillBar);
             return;
+        }
+        if (pendingFocus is { ActiveInHierarchy: true })
+        {
+            MenuKeys.MoveFocus(pendingFocus);
+            pendingFocus = null;
         }
         if (!loadingStarted && backKey.Pressed(InputMap.Current))
             SceneManager.LoadScene(SceneNames.Of(PreviousScene));

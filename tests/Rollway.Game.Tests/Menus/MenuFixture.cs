@@ -20,7 +20,14 @@ internal sealed class MenuFixture : IDisposable
         if (adNetwork)
             GameTestContext.Restart(Context.Settings with { AdNetwork = static services => services.AddComponent<FakeAdNetwork>() });
         SceneCatalog.RegisterAll(Context.Runtime.SceneDirector);
+        Log = Rollway.Engine.Diagnostics.Log.Capture();
     }
+
+    public Rollway.Engine.Diagnostics.LogCapture Log { get; }
+
+    /// <summary>Whether the analytics line of this event was written: name, parameter and value joined as the game joins them.</summary>
+    public bool Logged(string name, string parameter, string value) =>
+        Log.Lines.Any(l => l.Message == name + "=====" + parameter + "======" + value);
 
     public GameTestContext Context { get; }
 
@@ -68,5 +75,9 @@ internal sealed class MenuFixture : IDisposable
         Step();
     }
 
-    public void Dispose() => Context.Dispose();
+    public void Dispose()
+    {
+        Log.Dispose();
+        Context.Dispose();
+    }
 }

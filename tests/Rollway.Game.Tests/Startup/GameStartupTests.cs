@@ -17,6 +17,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
 using Rollway.Game.Core.Messages;
 using Rollway.Game.Core.Save;
+using Rollway.Game.Economy;
 using Rollway.Game.Tests.Ads;
 using Rollway.Game.Tests.Core;
 using Rollway.Game.Track;
@@ -57,6 +58,8 @@ public sealed class GameStartupTests : IDisposable
             ["level folder"] = LevelFileReader.Folder,
             ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
+            ["3d render resolution"] = Screen.RenderResolution?.ToString() ?? "window",
+            ["calendar clock hours ahead"] = Math.Round((CalendarClock.Now - DateTime.Now).TotalHours).ToString(CultureInfo.InvariantCulture),
             ["settings registered"] = string.Join(",", Rollway.Game.Settings.BGM.Instance is not null, Rollway.Game.Settings.AudioLevels.Instance is not null, Rollway.Game.Settings.DialogSnapShotChange.Instance is not null),
             ["shared mixer music"] = Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume.ToString(CultureInfo.InvariantCulture),
             ["dialog state"] = Rollway.Content.Settings.SettingsObjects.DialogState.Value.ToString(),
@@ -101,6 +104,9 @@ public sealed class GameStartupTests : IDisposable
         MyAdsManager.onRewardedInterstitialCompleteAction = static () => { };
         MyAdsManager.onRewardedInterstitialSkipAction = static () => { };
         AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
+        CalendarClock.Use(static () => DateTime.Now.AddDays(3));
+        CalendarClock.Shift(TimeSpan.FromHours(48));
+        Screen.SetRenderResolution(640, 360);
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
