@@ -5,7 +5,7 @@ using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Gameplay.Panels;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Spawning;

@@ -1,6 +1,6 @@
 using Rollway.Content.Menus;
 using Rollway.Content.Tutorial;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Tests.Menus;
 using Rollway.Game.Tutorial;

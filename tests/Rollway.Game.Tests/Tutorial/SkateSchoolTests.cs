@@ -3,7 +3,7 @@ using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Content.Tutorial;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
