@@ -2,7 +2,7 @@ using Rollway.Content.Gameplay.LevelBuild.Scenery;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Content.Gameplay.LevelBuild;
 
