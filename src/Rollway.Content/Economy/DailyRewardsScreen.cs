@@ -24,7 +24,6 @@ public static class DailyRewardsScreen
     public const string BadgeName = "Reward Waiting";
     public const string AdIconName = "Ad Icon";
     public const string BalanceName = "Daily Coins";
-    public const int SortingOrder = 11;
 
     private static readonly Color CardColor = Color.FromBytes(58, 66, 96);
 
@@ -39,7 +38,6 @@ public static class DailyRewardsScreen
         daily.Players = roster;
         daily.rewards = DailyCalendar.Create(Pair(roster, 1), Pair(roster, 2));
 
-        var (_, _, root) = MenuKit.Screen("Daily Rewards Canvas", SortingOrder);
         var (panel, card) = MenuKit.Dialog(Name, "Daily rewards", new Vector2(1180f, 520f), menu);
         daily.dailyRewardsPanel = panel;
         var panelGroup = panel.AddComponent<CanvasGroup>();

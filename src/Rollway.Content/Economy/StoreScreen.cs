@@ -23,7 +23,6 @@ public static class StoreScreen
     public const string GrantedOkName = "Store OK";
     public const int ButtonsPerPage = 6;
     public const int Pages = 2;
-    public const int SortingOrder = 10;
 
     public static readonly int[] CoinPackAmounts = [250, 600, 1000, 1500];
 
@@ -33,8 +32,6 @@ public static class StoreScreen
 
     internal static Vorn_StoreManager Build(CanvasGroup menu, MenuAudio audio, Button opener)
     {
-        // A canvas of its own over the menu, so locking the menu behind leaves the store's own controls usable.
-        var (_, _, root) = MenuKit.Screen("Store Canvas", SortingOrder);
         var (screen, card) = MenuKit.Dialog(Name, "Store", new Vector2(1180f, 540f), menu);
         var store = screen.AddComponent<Vorn_StoreManager>();
         store.storeButton = opener.GameObject;
