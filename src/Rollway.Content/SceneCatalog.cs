@@ -1,6 +1,6 @@
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Content;
 
@@ -25,6 +25,7 @@ public static class SceneCatalog
         director.Register(Menus.PlayerSelectionScene.Name, Menus.PlayerSelectionScene.Build);
         director.Register(GamePlayScene.Name, GamePlayScene.Build);
         director.Register(Traffic.EndlessPlay.SceneName, Traffic.EndlessPlay.BuildScene);
+        director.Register(Tutorial.SkateSchool.SceneName, Tutorial.SkateSchool.BuildScene);
         director.Register(Skater.SkaterParkScene.Name, Skater.SkaterParkScene.Build);
     }
 }

@@ -1,7 +1,7 @@
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Gameplay.Panels;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;

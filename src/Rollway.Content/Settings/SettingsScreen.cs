@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Menus;
 using Rollway.Game.Settings;
@@ -117,5 +117,7 @@ public static class SettingsScreen
         volume.Tilt = tilt.GameObject;
         volume.Arrow = arrows.GameObject;
         volume.Highlighter = SettingsStyle.Highlighter(tilt.Transform, HighlighterName);
+
+        Tutorial.TutorialSettings.AddReplay(SettingsStyle.Row(page, "Tutorial", -274f));
     }
 }

@@ -7,7 +7,7 @@ using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
