@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Skater;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Motion;
 using Rollway.Game.Skater;
 using Rollway.Game.Tests.Track;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rollway.Content.Gameplay.LevelFiles;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Motion;
 
 namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
