@@ -19,7 +19,7 @@ public sealed class ResolutionHandler : Behaviour
     /// <summary>The most steps a scene takes.</summary>
     public const int MaxSteps = 3;
 
-    public int TargetFPS = 1;
+    public int TargetFPS = 30;
     public float height;
     public float width;
     public float m_deltaTime;
