@@ -75,6 +75,8 @@ public static class GamePlayScene
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
+        if (Startup.GameStartup.Settings?.StartCountdown ?? true)
+            PlayCountdown.Build(hud.Hud.Transform, controller);
         addRoad(controller, handler, hud, assets);
     }
 
