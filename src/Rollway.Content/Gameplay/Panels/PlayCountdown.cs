@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Countdown;
