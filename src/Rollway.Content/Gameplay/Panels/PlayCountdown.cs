@@ -16,8 +16,8 @@ public static class PlayCountdown
         ArgumentNullException.ThrowIfNull(controller);
         var badge = UiFactory.CreateImage("Start Countdown", hud, PanelStyle.Strip);
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 120f), new Vector2(0f, 150f));
-        var label = UiFactory.CreateText("Count", badge.Transform, "3", 84f, PanelStyle.Gold);
+        badge.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150f, 84f), new Vector2(0f, 170f));
+        var label = UiFactory.CreateText("Count", badge.Transform, "3", 64f, PanelStyle.Gold);
         label.FontStyle = FontStyle.Bold;
         label.RectTransform.Stretch();
 

@@ -14,6 +14,7 @@ public sealed class StartCountdown : Behaviour
 {
     public const float StepSeconds = 1f;
     public const float GoShownSeconds = 0.8f;
+    public const float LongestFrame = 0.1f;
     public static readonly string[] Labels = ["3", "2", "1", "GO!"];
 
     public Vorn_GameController? gameController;
@@ -56,7 +57,8 @@ public sealed class StartCountdown : Behaviour
             return;
         // The pause panel's resume (and an ad closing) give time back: the count keeps it still until GO.
         Time.TimeScale = 0f;
-        counted += Time.UnscaledDeltaTime;
+        // A long first frame (the scene warming up) must not swallow the numbers.
+        counted += Math.Min(Time.UnscaledDeltaTime, LongestFrame);
         var step = Math.Min((int)(counted / StepSeconds), Labels.Length - 1);
         if (step != shown)
             Show(step);
