@@ -1,6 +1,6 @@
 using Rollway.Content.Settings;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Game.Input;
 using Rollway.Game.Settings.Controls;
