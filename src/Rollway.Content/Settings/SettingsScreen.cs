@@ -22,7 +22,6 @@ public static class SettingsScreen
     public const string TiltButtonName = "Tilt";
     public const string ArrowsButtonName = "Arrows";
     public const string HighlighterName = "Highlighter";
-    public const string ReplayTutorialButtonName = "Replay Tutorial";
 
     public static string TouchButtonName(int index) => "Touch " + TouchControlsChoice.Labels[index];
     public const float Width = 900f;
@@ -134,7 +133,6 @@ public static class SettingsScreen
         }
         touch.Highlighter = SettingsStyle.Highlighter(touch.Buttons[0].Transform, "Touch Highlighter");
 
-        var tutorial = SettingsStyle.Choice(SettingsStyle.Row(page, "Control tutorial", -330f), ReplayTutorialButtonName, "Show it on the next free ride", 0, 1);
-        tutorial.OnClick.AddListener(Rollway.Game.Tutorial.TutorialReplay.Replay);
+        Tutorial.TutorialSettings.AddReplay(SettingsStyle.Row(page, "Tutorial", -330f));
     }
 }

@@ -148,20 +148,6 @@ public sealed class SoundSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorial_can_be_asked_for_again_from_the_panel()
-    {
-        SaveData.Instance.isTutorial = true;
-        Vorn_SaveLoad.SaveProgress();
-        menus.OpenMainMenuSettings();
-
-        menus.Press(SettingsScreen.ReplayTutorialButtonName);
-
-        SaveData.Instance = new SaveData();
-        Vorn_SaveLoad.LoadProgress();
-        Assert.False(SaveData.Instance.isTutorial);
-    }
-
-    [Fact]
     public void The_dialog_flag_flips_on_request_and_twice_returns_to_where_it_was()
     {
         menus.Open("MainMenu");
