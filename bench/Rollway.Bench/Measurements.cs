@@ -24,6 +24,7 @@ internal static class Measurements
         new("sim-first", PlayScene.SimulationFromStart.Run),
         new("free-mode", Traffic.FreeModeMeasurement.Run),
         new("pedestrians", Motion.PedestrianMeasurement.Run),
+        new("settings-panel", Settings.SettingsPanelMeasurement.Run),
         new("menus", Menus.MenuMeasurement.Run),
         new("kill", Save.KillMeasurement.Run, OnlyWhenNamed: true),
     ];
