@@ -45,6 +45,7 @@ public sealed partial class Vorn_GameController
             timerRoutine = StartCoroutine(RunTimer());
         Vorn_AdsManager.ShowBanner();
         ResetCounters();
+        StartRideClock();
     }
 
     protected override void Start()
