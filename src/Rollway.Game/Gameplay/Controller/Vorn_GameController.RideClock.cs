@@ -16,7 +16,7 @@ public sealed partial class Vorn_GameController
     /// <summary>Whether the finished ride set the level's best time.</summary>
     public bool RideWasNewBest { get; private set; }
 
-    // Game time, not wall time: a paused game or a full-screen ad does not count against the ride.
+    // From GO (the end of the start count, or scene start without one). Game time, not wall time: a paused game or a full-screen ad does not count against the ride.
     private void StartRideClock()
     {
         rideStartedAt = Time.ElapsedTime;

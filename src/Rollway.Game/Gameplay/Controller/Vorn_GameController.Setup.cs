@@ -47,7 +47,6 @@ public sealed partial class Vorn_GameController
             StartClock();
         Vorn_AdsManager.ShowBanner();
         ResetCounters();
-        StartRideClock();
     }
 
     protected override void Start()
