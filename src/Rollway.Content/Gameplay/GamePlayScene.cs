@@ -6,6 +6,7 @@ using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Rescue;
 using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Skater;
@@ -73,6 +74,7 @@ public static class GamePlayScene
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
+        AddRescue(controllerObject, controller, handler, revive, assets, hud);
         addRoad(controller, handler, hud, assets);
     }
 
@@ -123,6 +125,17 @@ public static class GamePlayScene
         revive.CurrentLive = assets.CurrentLive;
         revive.OnRevive = assets.OnRevive;
         hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
+    }
+
+    /// <summary>The rescue out of walls and off edges: the R key, the gamepad's Back button, the HUD button, and by itself.</summary>
+    private static void AddRescue(GameObject host, Vorn_GameController controller, PlayerHandler handler, Revive revive, PlayAssets assets, PlayPanelObjects hud)
+    {
+        var rescue = host.AddComponent<SkaterRescue>();
+        rescue.currentPlayer = assets.CurrentPlayer;
+        rescue.gameController = controller;
+        rescue.playerHandler = handler;
+        rescue.revive = revive;
+        hud.RescueButton.OnClick.AddListener(rescue.RequestRescue);
     }
 
     private static void AddSkaterReadouts(PlayPanelObjects hud, PlayAssets assets)

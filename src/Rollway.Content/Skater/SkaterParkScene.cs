@@ -4,6 +4,8 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
+using Rollway.Game.Gameplay.Hud;
+using Rollway.Game.Gameplay.Rescue;
 using Rollway.Game.Skater;
 using Rollway.Game.Track;
 
@@ -32,6 +34,7 @@ public static class SkaterParkScene
         sun.AddComponent<Light>().Intensity = 1.05f;
 
         BuildGround();
+        BuildWalls();
         var player = SkaterTemplates.CreateTestSkater(new Vector3(0f, SkaterTuning.RideHeight, 0f));
         player.GameObject.Name = "Main Player";
         var camera = SkaterTemplates.CreateFollowCamera(player.Transform);
@@ -45,6 +48,44 @@ public static class SkaterParkScene
         var canvas = UiFactory.CreateCanvas("Park HUD");
         SkaterControls.Build(canvas);
         BuildReadouts(canvas, current);
+        KeepInPark(current);
+    }
+
+    public const float GroundSize = 300f;
+    public const float WallHeight = 1.5f;
+
+    /// <summary>Low walls round the ground, so the park has edges a skater rides into instead of off.</summary>
+    private static void BuildWalls()
+    {
+        var material = new Material("Park Wall", Color.FromBytes(120, 124, 132));
+        const float half = GroundSize * 0.5f;
+        const float thick = 1f;
+        Wall("Wall North", new Vector3(0f, WallHeight * 0.5f, half + thick * 0.5f), new Vector3(GroundSize + 2f * thick, WallHeight, thick), material);
+        Wall("Wall South", new Vector3(0f, WallHeight * 0.5f, -half - thick * 0.5f), new Vector3(GroundSize + 2f * thick, WallHeight, thick), material);
+        Wall("Wall East", new Vector3(half + thick * 0.5f, WallHeight * 0.5f, 0f), new Vector3(thick, WallHeight, GroundSize), material);
+        Wall("Wall West", new Vector3(-half - thick * 0.5f, WallHeight * 0.5f, 0f), new Vector3(thick, WallHeight, GroundSize), material);
+    }
+
+    private static void Wall(string name, Vector3 centre, Vector3 size, Material material)
+    {
+        var go = new GameObject(name) { Layer = TrackLayers.Ground };
+        go.Transform.Position = centre;
+        go.AddComponent<MeshFilter>().SharedMesh = Primitives.Box(size);
+        go.AddComponent<MeshRenderer>().SharedMaterials = [material];
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>The rescue back to the start (stuck, or somehow over a wall), and Esc back to the main menu.</summary>
+    private static void KeepInPark(ObjectVariable current)
+    {
+        var keeper = new GameObject("Park Keeper");
+        var home = new GameObject("Park Start");
+        home.Transform.Position = new Vector3(0f, SkaterTuning.RideHeight, 0f);
+        var rescue = keeper.AddComponent<SkaterRescue>();
+        rescue.currentPlayer = current;
+        rescue.home = home.Transform;
+        rescue.area = PlayArea.Around(Bounds.FromMinMax(new Vector3(-GroundSize * 0.5f, -1f, -GroundSize * 0.5f), new Vector3(GroundSize * 0.5f, 0f, GroundSize * 0.5f)));
+        keeper.AddComponent<LeaveOnPause>().sceneName = nameof(Rollway.Game.Core.Scenes.MainMenu);
     }
 
     private static void BuildGround()

@@ -18,6 +18,7 @@ public static class GameBindings
     public const string Submit = "Submit";
     public const string Cancel = "Cancel";
     public const string Pause = "Pause";
+    public const string Rescue = "Rescue";
 
     public static IReadOnlyList<ActionBinding> Table { get; } =
     [
@@ -31,5 +32,6 @@ public static class GameBindings
         new(Submit, ActionKind.Button, [Key.Enter], [], [GamepadButton.South], [], GamepadAxis.None),
         new(Cancel, ActionKind.Button, [Key.Escape, Key.Backspace], [], [GamepadButton.East], [], GamepadAxis.None),
         new(Pause, ActionKind.Button, [Key.Escape, Key.P], [], [GamepadButton.Start], [], GamepadAxis.None),
+        new(Rescue, ActionKind.Button, [Key.R], [], [GamepadButton.Select], [], GamepadAxis.None),
     ];
 }

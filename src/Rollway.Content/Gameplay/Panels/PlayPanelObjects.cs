@@ -38,6 +38,7 @@ public sealed partial class PlayPanelObjects
     public RectTransform Notices { get; internal set; } = null!;
 
     public Button PauseButton { get; internal set; } = null!;
+    public Button RescueButton { get; internal set; } = null!;
 
     // Panels.
     public GameObject LevelComplete { get; internal set; } = null!;

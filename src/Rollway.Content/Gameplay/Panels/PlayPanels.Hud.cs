@@ -46,6 +46,8 @@ public static partial class PlayPanels
 
         made.PauseButton = UiFactory.CreateButton("Pause Button", h, "II", PanelStyle.Strip, ScreenStyle.Ink, 32f);
         made.PauseButton.RectTransform.Place(TopRight, new Vector2(72f, 64f), new Vector2(-20f, -14f));
+        made.RescueButton = UiFactory.CreateButton("Rescue Button", h, "Rescue (R)", PanelStyle.Strip, ScreenStyle.Ink, 22f);
+        made.RescueButton.RectTransform.Place(TopRight, new Vector2(140f, 64f), new Vector2(-102f, -14f));
 
         made.SpeedText = UiFactory.CreateText("Speed", h, "0 KMH", 34f, ScreenStyle.Ink, TextAnchor.MiddleRight);
         made.SpeedText.FontStyle = FontStyle.Bold;
