@@ -67,7 +67,7 @@ public static class GamePlayScene
         }
 
         var canvas = UiFactory.CreateCanvas("Canvas");
-        PlayPlayers.Build(controller, handler, assets, canvas);
+        var controls = PlayPlayers.Build(controller, handler, assets, canvas);
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
         ConfigureRevive(revive, controller, handler, assets, hud);
@@ -75,6 +75,7 @@ public static class GamePlayScene
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
+        Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
         addRoad(controller, handler, hud, assets);
     }
 

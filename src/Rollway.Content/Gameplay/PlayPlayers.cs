@@ -18,9 +18,9 @@ public static class PlayPlayers
 
     /// <summary>
     /// Fills the player list and the spawner. The controls go on <paramref name="canvas"/> where they are made, so build
-    /// them before the panels that must cover them.
+    /// them before the panels that must cover them. Returns every entry's controls, in list order.
     /// </summary>
-    public static void Build(Vorn_GameController controller, PlayerHandler handler, PlayAssets assets, Canvas canvas)
+    public static IReadOnlyList<SkaterControlSet> Build(Vorn_GameController controller, PlayerHandler handler, PlayAssets assets, Canvas canvas)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(handler);
@@ -28,6 +28,7 @@ public static class PlayPlayers
         ArgumentNullException.ThrowIfNull(canvas);
         var holders = new GameObject("Players");
         var players = new Player_Attributes[CharacterCount];
+        var sets = new SkaterControlSet[CharacterCount];
         for (var i = 0; i < players.Length; i++)
         {
             var number = i.ToString(CultureInfo.InvariantCulture);
@@ -36,6 +37,7 @@ public static class PlayPlayers
             // Each entry has controls of its own: the controller hides every entry's but the current one's, in list order.
             var controls = SkaterControls.Build(canvas);
             controls.Root.Name = SkaterControls.RootName + " " + number;
+            sets[i] = controls;
             players[i] = new Player_Attributes { PlayerObject = player, isCanvasGroup = true, _PlayerControlsGroup = controls.Group };
         }
         controller.Players = players;
@@ -49,5 +51,6 @@ public static class PlayPlayers
         for (var i = 0; i < CharacterCount; i++)
             paints.gameplayTextures[i] = new GameplayTextures { Male = SkaterPaints.For(i, male: true), Female = SkaterPaints.For(i, male: false) };
         handler.playerData = paints;
+        return sets;
     }
 }

@@ -8,6 +8,7 @@ using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Skater;
 using Rollway.Game.Tests.Ads;
@@ -24,7 +25,8 @@ internal sealed class RealPlaySceneFixture : IDisposable
 {
     /// <param name="adNetwork">Whether the start-up names an ad network manager (a recording one); the game ships without.</param>
     /// <param name="localAds">The game's own ad manager over the local ad network answering this way, on the test's clock.</param>
-    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false, AdFillMode? localAds = null)
+    /// <param name="taught">Whether the player has been through the control tutorial; if not, a first ride through traffic teaches it.</param>
+    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false, AdFillMode? localAds = null, bool taught = true)
     {
         Context = new GameTestContext();
         if (levelFolder is null)
@@ -58,6 +60,8 @@ internal sealed class RealPlaySceneFixture : IDisposable
         session.CurrentPlayer = player;
         session.GenderID = gender;
         SceneCatalog.RegisterAll(Context.Runtime.SceneDirector);
+        if (taught && mode is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels)
+            TakeTutorial(true);
     }
 
     public GameTestContext Context { get; }
@@ -97,6 +101,13 @@ internal sealed class RealPlaySceneFixture : IDisposable
             Context.Step();
         }
         throw new Xunit.Sdk.XunitException($"Not reached within {seconds} s: {what}.");
+    }
+
+    /// <summary>Saves whether the control tutorial has been done, as an earlier ride would have left it.</summary>
+    public static void TakeTutorial(bool done)
+    {
+        SaveData.Instance.isTutorial = done;
+        Vorn_SaveLoad.SaveProgress();
     }
 
     public void Dispose() => Context.Dispose();
