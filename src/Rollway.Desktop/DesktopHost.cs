@@ -18,6 +18,8 @@ public sealed class DesktopHost
     private readonly Runtime runtime;
     private readonly IReadOnlyList<IFrameRenderer> renderers;
     private readonly FrameTimeReport? report;
+    private readonly WindowSettings stored = WindowSettings.Read(Prefs.Store);
+    private DesktopWindow? window;
     private bool lastFrame;
 
     /// <param name="renderers">Drawn in order each frame: the 3D world first, then the interface over it.</param>
@@ -48,11 +50,10 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
-                Raylib.ToggleFullscreen();
-            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            var targetFps = options.NoFpsCap ? 0 : refresh is > 0 and <= 240 ? refresh : 60;
-            Raylib.SetTargetFPS(targetFps);
+            window = new DesktopWindow();
+            GameWindow.Current = window;
+            DesktopWindow.ApplyAtOpen(stored, options.Fullscreen, options.NoFpsCap);
+            var targetFps = options.NoFpsCap ? 0 : stored.FrameRateCap;
             if (report is not null)
             {
                 report.TargetFps = targetFps;
@@ -69,6 +70,8 @@ public sealed class DesktopHost
                 frames++;
                 report?.BeginFrame();
                 lastFrame = options.Frames is { } limit && frames >= limit;
+                window.PollShortcut();
+                window.ApplyRequests();
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ApplyResolutionRequest();
                 runtime.Frame();
@@ -89,6 +92,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            window?.RememberPlacement();
+            GameWindow.Current = new HeadlessWindow();
             foreach (var renderer in renderers)
                 renderer.Dispose();
             Raylib.CloseWindow();
@@ -123,7 +128,7 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow;
         if (antiAliasing == AntiAliasing.Msaa4x)
             flags |= ConfigFlags.Msaa4xHint;
-        if (!options.NoFpsCap)
+        if (!options.NoFpsCap && stored.VSync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(ReferenceWidth, ReferenceHeight, Title);

@@ -1,4 +1,5 @@
 using Rollway.Engine.Audio;
+using Rollway.Engine.Platform;
 using Rollway.Engine.Scenes;
 using Rollway.Engine.Services;
 using Rollway.Game.Core;
@@ -20,12 +21,15 @@ public sealed class BGM : Behaviour
 
     private SceneDirector? director;
     private AudioSource? source;
+    private bool wasFocused;
+    private bool heldForFocus;
 
     public static BGM? Instance => SingleInstance.IsLive(instance) ? instance : null;
 
     protected override void OnEnable()
     {
         source ??= GetComponent<AudioSource>();
+        wasFocused = GameWindow.Current.IsFocused;
         // The player's stored loudness, not a full one: entering a screen must not undo the settings.
         AudioLevels.ApplyStored();
         if (!SingleInstance.Claim(ref instance, this))
@@ -39,6 +43,25 @@ public sealed class BGM : Behaviour
         {
             director = Rollway.Engine.Runtime.Current.SceneDirector;
             director.SceneLoaded += OnSceneLoaded;
+        }
+    }
+
+    // A menu in the background holds its tune where it is and goes on from there when the player comes back.
+    protected override void Update()
+    {
+        var focused = GameWindow.Current.IsFocused;
+        if (focused == wasFocused || source is null)
+            return;
+        wasFocused = focused;
+        if (!focused && source.IsPlaying)
+        {
+            source.Pause();
+            heldForFocus = true;
+        }
+        else if (focused && heldForFocus)
+        {
+            source.UnPause();
+            heldForFocus = false;
         }
     }
 

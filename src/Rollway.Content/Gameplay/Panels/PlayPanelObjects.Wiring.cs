@@ -57,6 +57,7 @@ public sealed partial class PlayPanelObjects
         CompleteReward.RewardPerRoll = controller.RewardPerRoll;
 
         Hud.AddComponent<PauseShortcut>().gameController = controller;
+        Hud.AddComponent<Rollway.Game.Settings.FocusPause>().gameController = controller;
         WireButtons(controller);
     }
 

@@ -1,0 +1,11 @@
+namespace Rollway.Game.Settings;
+
+/// <summary>The picture options of the settings panel.</summary>
+public enum DisplayOption
+{
+    Fullscreen,
+    VSync,
+    FrameRateCap,
+    AntiAliasing,
+    Shadows,
+}
