@@ -151,7 +151,6 @@ public static class StoreScreen
         if (trim.buttonInfos.Count == 0 || trim.buttonInfos[0].GetComponent<Button>() is not { } first)
             return;
         MenuKit.FocusFirst(screen, first);
-        MenuKeys.MoveFocus(first.GameObject);
     }
 
     /// <summary>The shelf: items shown with their price, not yet for sale, so drawn as cards rather than buttons.</summary>

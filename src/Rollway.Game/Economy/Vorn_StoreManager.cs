@@ -56,6 +56,7 @@ public sealed partial class Vorn_StoreManager : Behaviour
     private Coroutine? notAvailableRoutine;
     private CoinLabel coinLabel;
     private BackKey backKey;
+    private bool focusFirstOffer;
 
     protected override void OnEnable()
     {
@@ -76,6 +77,8 @@ public sealed partial class Vorn_StoreManager : Behaviour
     protected override void Update()
     {
         coinLabel.Show(Coins, SaveData.Instance.Coins);
+        if (focusFirstOffer)
+            FocusFirstOffer();
         if (!backKey.Pressed(InputMap.Current))
             return;
         if (unlockedPanel is { ActiveInHierarchy: true })
@@ -167,6 +170,8 @@ public sealed partial class Vorn_StoreManager : Behaviour
             MarkTakenOffers();
             SetVideoCounts();
         }
+        // The grid shows its first page only after it has handed its buttons out.
+        focusFirstOffer = true;
     }
 
     /// <summary>Whether the unlock offer at <paramref name="index"/> was granted, in this run or an earlier one.</summary>
@@ -217,6 +222,13 @@ public sealed partial class Vorn_StoreManager : Behaviour
             if (IsTaken(i) && rewardedProps[i]?.rewardedBtn?.GetComponent<Button>() is { } button)
                 button.Interactable = false;
         }
+    }
+
+    private void FocusFirstOffer()
+    {
+        focusFirstOffer = false;
+        if (rewardedProps.Length > 0 && rewardedProps[0]?.rewardedBtn is { ActiveInHierarchy: true } first)
+            MenuKeys.MoveFocus(first);
     }
 
     private IEnumerator ShowNotAvailable()

@@ -214,6 +214,8 @@ public sealed class StoreOfferTests : IDisposable
             trim.buttonInfos.Take(StoreOffers.Count).Select(b => b.Name));
         for (var i = 0; i < StoreOffers.Count; i++)
             Assert.Same(trim.buttonInfos[i].GameObject, store.Store.rewardedProps[i].rewardedBtn);
+        store.Menus.Step();
+        Assert.Same(store.Offer(0).GameObject, Rollway.Engine.UI.EventSystem.Current.SelectedObject);
     }
 
     [Fact]
