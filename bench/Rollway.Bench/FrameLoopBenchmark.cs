@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Rollway.Engine;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Bench;

@@ -1,5 +1,5 @@
 using Rollway.Engine;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Bench;

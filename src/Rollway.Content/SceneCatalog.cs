@@ -1,6 +1,6 @@
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Content;
 

@@ -1,11 +1,11 @@
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Collections;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;

@@ -3,7 +3,7 @@ using Rollway.Content;
 using Rollway.Content.Menus;
 using Rollway.Content.Startup;
 using Rollway.Engine;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Input;

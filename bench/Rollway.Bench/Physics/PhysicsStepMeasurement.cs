@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Bench.Physics;

@@ -1,7 +1,7 @@
 using Rollway.Content.Gameplay;
 using Rollway.Engine;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Skater;
 

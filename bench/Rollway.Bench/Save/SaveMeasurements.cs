@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollway.Engine;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Rollway.Content.Skater;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Track;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.UI;

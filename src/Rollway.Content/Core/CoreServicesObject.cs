@@ -1,5 +1,5 @@
 using Rollway.Content.Startup;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Ads;
 using Rollway.Game.Core.Analytics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 
 namespace Rollway.Content.Core;

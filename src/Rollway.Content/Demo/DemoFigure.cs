@@ -1,8 +1,8 @@
 using System.Numerics;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 
 namespace Rollway.Content.Demo;

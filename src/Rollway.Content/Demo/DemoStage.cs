@@ -1,7 +1,7 @@
 using Rollway.Game.Track;
 using System.Numerics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Content.Demo;
 

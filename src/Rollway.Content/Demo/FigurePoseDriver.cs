@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rollway.Engine.Animation;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.Animating;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Content.Demo;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 
 namespace Rollway.Content.Demo;

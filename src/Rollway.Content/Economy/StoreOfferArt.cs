@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
 using Rollway.Game.Menus.Grids;
@@ -17,7 +17,7 @@ internal static class StoreOfferArt
 {
     public static readonly Vector2 Size = new(220f, 180f);
 
-    public static Template Template(string name) => Rollway.Engine.Scenes.Template.FromFactory(name, () => Offer(name));
+    public static Template Template(string name) => Rollway.Engine.SceneGraph.Template.FromFactory(name, () => Offer(name));
 
     private static GameObject Offer(string name)
     {

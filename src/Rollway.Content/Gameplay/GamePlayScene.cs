@@ -1,7 +1,7 @@
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Gameplay.Panels;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
@@ -46,6 +46,7 @@ public static class GamePlayScene
         TrackLayers.Name();
         var assets = PlayAssets.Shared;
         PlayEnvironment.Build();
+        new GameObject("Resolution Watch").AddComponent<Rollway.Game.Util.ResolutionHandler>();
 
         var controllerObject = new GameObject("GameController") { Tag = GameManager.ControllerTag };
         var controller = controllerObject.AddComponent<Vorn_GameController>();

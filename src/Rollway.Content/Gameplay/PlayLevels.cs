@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Levels;
 

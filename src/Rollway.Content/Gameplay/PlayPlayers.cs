@@ -1,6 +1,6 @@
 using System.Globalization;
 using Rollway.Content.Skater;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Levels;

@@ -1,6 +1,6 @@
 using Rollway.Game.Core.Messages;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 
 namespace Rollway.Content.Gameplay;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Menus.Grids;
 
@@ -38,7 +38,7 @@ internal static class LevelButtonArt
         return pairs;
     }
 
-    public static Template Template<T>(string name) where T : LevelButtonInfo, new() => Rollway.Engine.Scenes.Template.FromFactory(name, () => Build<T>(name));
+    public static Template Template<T>(string name) where T : LevelButtonInfo, new() => Rollway.Engine.SceneGraph.Template.FromFactory(name, () => Build<T>(name));
 
     private static GameObject Build<T>(string name) where T : LevelButtonInfo, new()
     {

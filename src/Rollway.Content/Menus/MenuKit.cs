@@ -3,7 +3,7 @@ using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Menus;
 

@@ -1,6 +1,6 @@
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Settings;
 
 namespace Rollway.Content.Settings;

@@ -1,6 +1,6 @@
 using Rollway.Content.Sounds;
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Settings;
 

@@ -1,5 +1,5 @@
 using Rollway.Content.Sounds;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 using Rollway.Game.Settings;
 

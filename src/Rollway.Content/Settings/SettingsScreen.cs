@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Menus;
 using Rollway.Game.Settings;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Gameplay.Hud;

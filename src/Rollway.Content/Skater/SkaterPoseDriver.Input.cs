@@ -1,4 +1,4 @@
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 
 namespace Rollway.Content.Skater;
 

@@ -74,6 +74,7 @@ public static class GameStartup
         PlayerMessages.StartOver();
         Rollway.Content.Settings.SettingsObjects.StartOver();
         CalendarClock.StartOver();
+        Screen.ClearRenderResolution();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;

@@ -1,6 +1,6 @@
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Game.Ads;
 

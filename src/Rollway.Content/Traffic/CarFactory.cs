@@ -3,7 +3,7 @@ using Rollway.Content.Sounds;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 using Rollway.Game.Traffic;
 

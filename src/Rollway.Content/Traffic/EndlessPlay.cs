@@ -4,7 +4,7 @@ using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;

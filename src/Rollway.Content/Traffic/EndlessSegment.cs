@@ -4,7 +4,7 @@ using Rollway.Content.Gameplay.LevelBuild.Scenery;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Track;
 using Rollway.Game.Traffic;
 

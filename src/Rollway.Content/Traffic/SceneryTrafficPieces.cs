@@ -3,7 +3,7 @@ using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Track;
 using Rollway.Game.Traffic;
 

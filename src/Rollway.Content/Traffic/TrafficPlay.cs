@@ -4,7 +4,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Traffic;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Content.Traffic;
 

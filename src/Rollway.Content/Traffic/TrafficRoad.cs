@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 using Rollway.Game.Track;
 using Rollway.Game.Traffic;

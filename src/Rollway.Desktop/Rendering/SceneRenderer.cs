@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly LitShader lit = new();
     private readonly ShadowMap shadowMap = new();
     private readonly StatsOverlay stats;
+    private readonly ReducedResolutionView reduced = new();
     private readonly GraphicsSettings requested;
     private RaylibTexture white;
     private int frame;
@@ -70,6 +71,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var shadowed = sun is { ShadowStrength: > 0f } && shadowMap.Render(world, view, sun, meshes, frame);
         drawCalls += shadowMap.DrawCalls;
 
+        reduced.Begin();
         SkyBackground.Clear(camera);
         Rlgl.SetClipPlanes(view.NearClipPlane, view.FarClipPlane);
         Raylib.BeginMode3D(GlSpace.Camera(view));
@@ -88,6 +90,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
+        reduced.End();
 
         FrameStats.DrawCalls = drawCalls;
         FrameStats.ShadowDrawCalls = shadowMap.DrawCalls;
@@ -105,6 +108,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public void Dispose()
     {
+        reduced.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shadowMap.Dispose();

@@ -1,5 +1,5 @@
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Audio;
 

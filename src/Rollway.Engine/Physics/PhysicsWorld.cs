@@ -1,5 +1,5 @@
 using Jitter2;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Physics;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Physics;
 

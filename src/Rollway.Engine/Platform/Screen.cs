@@ -17,6 +17,7 @@ public static class Screen
     private static float dpi = DefaultDpi;
     private static ScreenRect? safeArea;
     private static (int Width, int Height, bool Fullscreen)? pendingResolution;
+    private static (int Width, int Height)? renderResolution;
 
     public static int Width
     {
@@ -104,6 +105,34 @@ public static class Screen
             pendingResolution = (width, height, fullscreen);
     }
 
+    /// <summary>
+    /// The pixel size the 3D view is drawn at, then stretched over the window; null draws it at the window's size.
+    /// The window keeps its size and the interface is still drawn at full size, so lowering this costs only 3D detail.
+    /// </summary>
+    public static (int Width, int Height)? RenderResolution
+    {
+        get
+        {
+            lock (Gate)
+                return renderResolution;
+        }
+    }
+
+    public static void SetRenderResolution(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        lock (Gate)
+            renderResolution = (width, height);
+    }
+
+    /// <summary>Draws the 3D view at the window's own size again.</summary>
+    public static void ClearRenderResolution()
+    {
+        lock (Gate)
+            renderResolution = null;
+    }
+
     /// <summary>Returns the pending request, if any, and clears it.</summary>
     public static (int Width, int Height, bool Fullscreen)? TakePendingResolution()
     {
@@ -125,6 +154,7 @@ public static class Screen
             dpi = DefaultDpi;
             safeArea = null;
             pendingResolution = null;
+            renderResolution = null;
         }
         SleepTimeout = NeverSleep;
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Rendering;
 
@@ -15,10 +15,11 @@ public static class StaticBatcher
 
     /// <summary>
     /// Merges every enabled renderer in the root's active hierarchy. Returns the renderers of the merged meshes.
-    /// With a <paramref name="cellSize"/>, the ground is cut into square cells of that side (by where each renderer's
-    /// middle lies) and each cell gets batches of its own, so the camera leaves out what it cannot see.
+    /// With a <paramref name="stripLength"/>, the level is cut across its length (z) into strips that long, by where
+    /// each renderer's middle lies, and each strip gets batches of its own, so the camera leaves out the stretches
+    /// behind it. Strips rather than squares: across the road the view is wide anyway, and every batch is a draw call.
     /// </summary>
-    public static IReadOnlyList<MeshRenderer> Combine(GameObject root, float cellSize = 0f)
+    public static IReadOnlyList<MeshRenderer> Combine(GameObject root, float stripLength = 0f)
     {
         ArgumentNullException.ThrowIfNull(root);
         var sources = new List<MeshRenderer>();
@@ -34,12 +35,12 @@ public static class StaticBatcher
             if (!renderer.Enabled || renderer.Mesh is not { } mesh)
                 continue;
             var placement = renderer.Transform.LocalToWorld * toRoot;
-            var cell = CellOf(mesh.Bounds.Transformed(renderer.Transform.LocalToWorld).Center, cellSize);
+            var strip = StripOf(mesh.Bounds.Transformed(renderer.Transform.LocalToWorld).Center, stripLength);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (renderer.GetMaterialForSubMesh(s) is not { } material)
                     continue;
-                var key = new BatchKey(material, renderer.CastShadows, renderer.ReceiveShadows, renderer.GameObject.Layer, cell);
+                var key = new BatchKey(material, renderer.CastShadows, renderer.ReceiveShadows, renderer.GameObject.Layer, strip);
                 if (!groups.TryGetValue(key, out var list))
                 {
                     groups[key] = list = new();
@@ -86,9 +87,8 @@ public static class StaticBatcher
         return renderer;
     }
 
-    // Cells are centred on x = 0, so a street laid down the middle is not cut in two halves along its length.
-    private static (int X, int Z) CellOf(Vector3 worldCenter, float cellSize) =>
-        cellSize > 0f ? ((int)MathF.Floor(worldCenter.X / cellSize + 0.5f), (int)MathF.Floor(worldCenter.Z / cellSize)) : (0, 0);
+    private static int StripOf(Vector3 worldCenter, float stripLength) =>
+        stripLength > 0f ? (int)MathF.Floor(worldCenter.Z / stripLength) : 0;
 
-    private readonly record struct BatchKey(Material Material, bool CastShadows, bool ReceiveShadows, int Layer, (int X, int Z) Cell);
+    private readonly record struct BatchKey(Material Material, bool CastShadows, bool ReceiveShadows, int Layer, int Strip);
 }

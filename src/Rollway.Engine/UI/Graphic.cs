@@ -1,5 +1,5 @@
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Tweening;
 
 namespace Rollway.Engine.UI;

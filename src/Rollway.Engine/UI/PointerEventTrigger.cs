@@ -1,4 +1,4 @@
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.UI;
 

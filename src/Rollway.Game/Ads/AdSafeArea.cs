@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 
 namespace Rollway.Game.Ads;

@@ -1,4 +1,4 @@
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 
 namespace Rollway.Game.Ads;

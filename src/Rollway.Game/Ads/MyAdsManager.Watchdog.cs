@@ -79,7 +79,7 @@ public sealed partial class MyAdsManager
         noticeRoutine = StartCoroutine(ShowNotice(notice));
     }
 
-    private IEnumerator ShowNotice(Engine.Scenes.GameObject notice)
+    private IEnumerator ShowNotice(Engine.SceneGraph.GameObject notice)
     {
         notice.SetActive(true);
         yield return new WaitForSecondsRealtime(NoticeSeconds);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Ads;
 using Rollway.Game.Core.Save;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Core;

@@ -3,7 +3,7 @@ using Rollway.Engine.UI;
 namespace Rollway.Game.Economy;
 
 /// <summary>A coin pack: its button and the coins it gives.</summary>
-public sealed class CurrencyItem : Rollway.Engine.Scenes.ICopyOnClone
+public sealed class CurrencyItem : Rollway.Engine.SceneGraph.ICopyOnClone
 {
     public Button? ItemButton;
     public int Amount;

@@ -6,7 +6,7 @@ namespace Rollway.Game.Economy;
 /// An item of the store's shelf, shown with its name, price and icon. Buying items for coins is not open yet, so
 /// its button is drawn as a plain card; <see cref="ItemKey"/> and <see cref="AmountToGive"/> wait for that.
 /// </summary>
-public sealed class VirtualItem : Rollway.Engine.Scenes.ICopyOnClone
+public sealed class VirtualItem : Rollway.Engine.SceneGraph.ICopyOnClone
 {
     public string Name = "";
     public string ItemKey = "";

@@ -1,7 +1,7 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Roster;

@@ -3,7 +3,7 @@ using System.Globalization;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;

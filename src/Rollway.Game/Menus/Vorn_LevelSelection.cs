@@ -2,7 +2,7 @@ using System.Collections;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;

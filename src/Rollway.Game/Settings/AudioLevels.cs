@@ -1,5 +1,5 @@
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 
 namespace Rollway.Game.Settings;

@@ -1,6 +1,6 @@
 using Rollway.Engine.Audio;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Game.Core;
 

@@ -1,5 +1,5 @@
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Input;
 

@@ -1,11 +1,12 @@
-using Rollway.Engine.Scenes;
+using Rollway.Engine.Animating;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Game.Skater;
 
 /// <summary>The skater's animator and the names of the parameters its animation offers.</summary>
 public sealed class Animation : ICopyOnClone
 {
-    public Rollway.Engine.Animation.Animator? animator;
+    public Animator? animator;
     public string ForwardParameter = "Forward";
     public string TurnParameter = "Turn";
     public string AnimatorSpeed = "Speed";

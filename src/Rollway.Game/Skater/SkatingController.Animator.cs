@@ -1,3 +1,4 @@
+using Rollway.Engine.Animating;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Skater;
@@ -25,7 +26,7 @@ public sealed partial class SkatingController
         boostingHash = Hash(names.Boosting);
     }
 
-    private static int Hash(string? name) => Rollway.Engine.Animation.Animator.StringToHash(name ?? "");
+    private static int Hash(string? name) => Animator.StringToHash(name ?? "");
 
     private void UpdateAnimator()
     {

@@ -2,7 +2,7 @@ using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Skater;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
 

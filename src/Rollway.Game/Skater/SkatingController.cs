@@ -1,8 +1,9 @@
 using System.Numerics;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Gameplay.Controller;
 
 namespace Rollway.Game.Skater;
@@ -74,7 +75,7 @@ public sealed partial class SkatingController : Behaviour
         if (col is not null)
             currentColCenter = col.Center;
         boostEnded = true;
-        Animations.animator = GetComponent<Rollway.Engine.Animation.Animator>();
+        Animations.animator = GetComponent<Animator>();
         HashParameters();
         player = InputMap.GetPlayer(PlayerId);
         CreateAllAudioSources();

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Game.Skater;
 

@@ -1,3 +1,4 @@
+using Rollway.Engine.Animating;
 using Rollway.Engine.Physics;
 using Rollway.Game.Core;
 using Rollway.Game.Skater;
@@ -14,7 +15,7 @@ public sealed class FinishTrigger : PhysicsEvent.TriggerEvent
 
     public bool applyBrake;
 
-    private static readonly int FinishHash = Rollway.Engine.Animation.Animator.StringToHash(FinishParameter);
+    private static readonly int FinishHash = Animator.StringToHash(FinishParameter);
 
     private SkatingController? skater;
 

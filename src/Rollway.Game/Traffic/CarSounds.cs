@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 
 namespace Rollway.Game.Traffic;

@@ -1,5 +1,5 @@
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 
 namespace Rollway.Game.Traffic;

@@ -1,5 +1,5 @@
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Input;
 
 namespace Rollway.Game.Traffic;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Gameplay.Hooks;
 using Rollway.Game.Track;

@@ -4,7 +4,7 @@ using Rollway.Content;
 using Rollway.Content.Demo;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Desktop.Tests.Demo;

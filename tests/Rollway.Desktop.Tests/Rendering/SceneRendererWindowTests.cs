@@ -3,7 +3,7 @@ using System.Numerics;
 using Rollway.Content;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Desktop.Tests.Rendering;

@@ -1,5 +1,5 @@
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Tests.Input;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using static Rollway.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Rollway.Engine.Tests.Physics;

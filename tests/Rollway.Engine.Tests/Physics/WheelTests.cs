@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using static Rollway.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Rollway.Engine.Tests.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Tests.Rendering;
 
@@ -75,7 +75,7 @@ public sealed class StaticBatcherTests
     }
 
     [Fact]
-    public void With_cells_a_long_street_batches_by_stretch_and_the_camera_leaves_out_the_stretches_behind_it()
+    public void With_strips_a_long_street_batches_by_stretch_and_the_camera_leaves_out_the_stretches_behind_it()
     {
         var street = new GameObject("Street");
         for (var i = 0; i < 20; i++)
@@ -87,7 +87,7 @@ public sealed class StaticBatcherTests
         }
         var before = WorldTriangles(street);
 
-        var batches = StaticBatcher.Combine(street, cellSize: 40f);
+        var batches = StaticBatcher.Combine(street, stripLength: 40f);
 
         Assert.Equal(5, batches.Count);
         Assert.All(batches, b => Assert.True(b.Mesh!.Bounds.Size.Z < 40f, $"a batch spans {b.Mesh.Bounds.Size.Z} m"));

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Tests.Input;
 using Rollway.Engine.Tweening;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Tweening;
 
 namespace Rollway.Engine.Tests.Tweening;

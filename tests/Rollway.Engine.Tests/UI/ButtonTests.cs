@@ -1,5 +1,5 @@
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Tests.Platform;
 using Rollway.Engine.UI;
 

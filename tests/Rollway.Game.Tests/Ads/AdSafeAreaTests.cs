@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.UI;

@@ -2,7 +2,7 @@ using Rollway.Content;
 using Rollway.Content.Ads;
 using Rollway.Content.Menus;
 using Rollway.Content.Startup;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.UI;

@@ -1,5 +1,5 @@
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Timing;

@@ -1,4 +1,3 @@
-using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 
 namespace Rollway.Game.Tests.Ads;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Game.Core.Analytics;
 

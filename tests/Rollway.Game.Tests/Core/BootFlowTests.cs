@@ -1,6 +1,6 @@
 using Rollway.Content;
 using Rollway.Content.Core;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Storage;
 using Rollway.Engine.UI;

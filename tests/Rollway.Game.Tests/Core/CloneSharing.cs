@@ -4,7 +4,7 @@ using System.Reflection;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;

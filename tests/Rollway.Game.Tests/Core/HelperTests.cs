@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 

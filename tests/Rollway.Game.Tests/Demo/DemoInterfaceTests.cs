@@ -56,7 +56,7 @@ public sealed class DemoInterfaceTests : IDisposable
     public void The_gems_rise_one_after_another_and_then_bob_between_rest_and_their_height_for_ever()
     {
         demo.Load();
-        var gems = new Engine.Scenes.Transform[DemoScene.GemCount];
+        var gems = new Engine.SceneGraph.Transform[DemoScene.GemCount];
         var rest = new float[gems.Length];
         for (var i = 0; i < gems.Length; i++)
         {

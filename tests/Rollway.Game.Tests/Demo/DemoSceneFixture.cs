@@ -2,7 +2,7 @@ using Rollway.Content;
 using Rollway.Content.Demo;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Tests.Core;
 

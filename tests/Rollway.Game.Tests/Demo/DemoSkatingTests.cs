@@ -1,7 +1,7 @@
 using Rollway.Game.Input;
 using System.Numerics;
 using Rollway.Content.Demo;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Input;
 using Rollway.Engine.UI;
 
@@ -114,7 +114,7 @@ public sealed class DemoSkatingTests : IDisposable
         Assert.Equal(0f, InputMap.GetPlayer(0).GetAxis(GameBindings.Vertical));
     }
 
-    private float SwingRange(Engine.Scenes.Transform limb, int frames)
+    private float SwingRange(Engine.SceneGraph.Transform limb, int frames)
     {
         float low = float.MaxValue, high = float.MinValue;
         for (var i = 0; i < frames; i++)
@@ -127,5 +127,5 @@ public sealed class DemoSkatingTests : IDisposable
         return high - low;
     }
 
-    private static float EulerSigned(float degrees) => Engine.Scenes.EulerAngle.WrapSigned(degrees);
+    private static float EulerSigned(float degrees) => Engine.SceneGraph.EulerAngle.WrapSigned(degrees);
 }

@@ -1,6 +1,6 @@
 using Rollway.Content.Economy;
 using Rollway.Content.Menus;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Economy;
 using Rollway.Game.Tests.Core;

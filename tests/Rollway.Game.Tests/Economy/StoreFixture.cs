@@ -1,5 +1,5 @@
 using Rollway.Content.Menus;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;
 using Rollway.Game.Economy;

@@ -1,7 +1,7 @@
 using Rollway.Content.Economy;
 using Rollway.Content.Menus;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Game.Core.Roster;
 using Rollway.Game.Core.Save;

@@ -1,4 +1,4 @@
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Ads;
 using Rollway.Game.Gameplay.Hooks;
 

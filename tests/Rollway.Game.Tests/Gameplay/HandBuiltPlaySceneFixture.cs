@@ -4,7 +4,7 @@ using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;

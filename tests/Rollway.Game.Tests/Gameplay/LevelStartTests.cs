@@ -1,5 +1,5 @@
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;

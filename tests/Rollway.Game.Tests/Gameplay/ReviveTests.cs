@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
 

@@ -3,6 +3,7 @@ using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Traffic;
 using Rollway.Engine.Diagnostics;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Tests.Core;
 
 namespace Rollway.Game.Tests.Levels;
@@ -39,7 +40,7 @@ public sealed class LevelFileFuzzTests : IDisposable
                 continue;
             AssertWithinLimits(i, level);
             var root = LevelBuilder.Build(level, "Fuzz", null, new LevelWiring());
-            Rollway.Engine.Scenes.Objects.Destroy(root);
+            Objects.Destroy(root);
             context.Step();
         }
 

@@ -2,7 +2,7 @@ using Rollway.Content.Menus;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;

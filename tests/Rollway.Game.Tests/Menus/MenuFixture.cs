@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Rollway.Content;
 using Rollway.Content.Startup;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Tests.Ads;
 using Rollway.Game.Tests.Core;

@@ -1,6 +1,6 @@
 using Rollway.Content.Core;
 using Rollway.Content.Menus;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;

@@ -1,5 +1,5 @@
 using Rollway.Content.Menus;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;

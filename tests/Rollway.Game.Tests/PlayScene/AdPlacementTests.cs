@@ -1,6 +1,6 @@
 using Rollway.Content.Ads;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Timing;

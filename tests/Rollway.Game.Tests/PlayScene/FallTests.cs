@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.ReviveOffer;

@@ -1,7 +1,7 @@
 using Rollway.Content.Settings;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Engine.UI;
 using Rollway.Game.Settings;

@@ -1,6 +1,6 @@
 using Rollway.Content.Settings;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Settings;

@@ -1,5 +1,5 @@
 using Rollway.Content.Settings;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Engine.UI;
 using Rollway.Game.Ads;

@@ -1,5 +1,5 @@
 using Rollway.Content.Settings;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Settings;
 using Rollway.Game.Tests.Menus;

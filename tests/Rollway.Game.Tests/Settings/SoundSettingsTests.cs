@@ -1,7 +1,7 @@
 using Rollway.Content.Settings;
 using Rollway.Content.Sounds;
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Settings;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Skater;
 
 namespace Rollway.Game.Tests.Skater;

@@ -3,7 +3,7 @@ using Rollway.Content.Skater;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
 using Rollway.Game.Skater;

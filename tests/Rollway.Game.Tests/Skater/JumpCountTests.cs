@@ -1,6 +1,6 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;

@@ -1,6 +1,6 @@
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Game.Tests.Skater;
 

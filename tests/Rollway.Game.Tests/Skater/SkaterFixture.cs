@@ -1,9 +1,9 @@
 using System.Numerics;
 using Rollway.Content.Skater;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Skater;
 using Rollway.Game.Tests.Core;
 using Rollway.Game.Track;

@@ -3,7 +3,7 @@ using Rollway.Content;
 using Rollway.Content.Skater;
 using Rollway.Content.Startup;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Skater;
 using Rollway.Game.Tests.Core;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Rollway.Content.Skater;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Skater;
 using Rollway.Game.Track;
@@ -88,7 +89,7 @@ public class TemplateTests
         Assert.Equal(4, copy.Skates.wheels.Count);
         Assert.All(copy.Skates.wheels, w => Assert.True(w.Transform.IsChildOf(copy.Transform)));
         Assert.All(copy.Movement.feetRenderer, t => Assert.True(t.Transform.IsChildOf(copy.Transform)));
-        Assert.Same(copy.GetComponent<SkaterPoseDriver>(), copy.Animations.animator?.PoseDriver ?? copy.GetComponent<Rollway.Engine.Animation.Animator>()!.PoseDriver);
+        Assert.Same(copy.GetComponent<SkaterPoseDriver>(), copy.Animations.animator?.PoseDriver ?? copy.GetComponent<Animator>()!.PoseDriver);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using Rollway.Content.Sounds;
 using Rollway.Engine;
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Tests.SoundSynthesis;

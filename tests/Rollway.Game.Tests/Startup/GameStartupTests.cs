@@ -7,7 +7,7 @@ using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Startup;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Storage;
@@ -58,6 +58,7 @@ public sealed class GameStartupTests : IDisposable
             ["level folder"] = LevelFileReader.Folder,
             ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
+            ["3d render resolution"] = Screen.RenderResolution?.ToString() ?? "window",
             ["calendar clock hours ahead"] = Math.Round((CalendarClock.Now - DateTime.Now).TotalHours).ToString(CultureInfo.InvariantCulture),
             ["settings registered"] = string.Join(",", Rollway.Game.Settings.BGM.Instance is not null, Rollway.Game.Settings.AudioLevels.Instance is not null, Rollway.Game.Settings.DialogSnapShotChange.Instance is not null),
             ["shared mixer music"] = Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume.ToString(CultureInfo.InvariantCulture),
@@ -105,6 +106,7 @@ public sealed class GameStartupTests : IDisposable
         AdSafeArea.Sim = SimDevice.AdSpace_Bottom;
         CalendarClock.Use(static () => DateTime.Now.AddDays(3));
         CalendarClock.Shift(TimeSpan.FromHours(48));
+        Screen.SetRenderResolution(640, 360);
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);

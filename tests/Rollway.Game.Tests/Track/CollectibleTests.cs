@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Physics;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 using Rollway.Game.Track;
 
@@ -42,7 +43,7 @@ public sealed class CollectibleTests : IDisposable
     [InlineData(-1, "Legendary Spin")]
     public void Each_stunt_counts_a_roll_names_known_loops_and_keeps_the_last_name_for_unknown_ones(int index, string compliment)
     {
-        var loop = new Rollway.Engine.Scenes.GameObject("Loops").AddComponent<StuntLoop>();
+        var loop = new GameObject("Loops").AddComponent<StuntLoop>();
         loop.NumberOfRolls = new IntVariable("NumberOfLoops");
         loop.StuntCompliment = new StringVariable("StuntCompliment");
         loop.StuntLoopDone = new BoolEvent("StuntLoopDone");
@@ -61,7 +62,7 @@ public sealed class CollectibleTests : IDisposable
     public void Confetti_goes_off_when_the_skater_rides_through_its_volume()
     {
         var volume = TrackFixture.Volume("Confetti Trigger", TrackLayers.TrackVolume, new Vector3(0f, 0f, 4f));
-        var effect = new Rollway.Engine.Scenes.GameObject("Confetti", volume.Transform);
+        var effect = new GameObject("Confetti", volume.Transform);
         var burst = effect.AddComponent<Rollway.Engine.Rendering.ConfettiBurst>();
         effect.SetActive(false);
         var play = volume.AddComponent<PlayConfetti>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Track;
 using Rollway.Game.Track.PhysicsEvent;
 using Rollway.Game.Util;

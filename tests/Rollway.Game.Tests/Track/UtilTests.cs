@@ -1,5 +1,5 @@
 using System.Numerics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Util;
 
 namespace Rollway.Game.Tests.Track;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Rollway.Content.Gameplay;
 using Rollway.Content.Traffic;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Tests.PlayScene;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
-using Rollway.Game.Core;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Tests.Core;
 using Rollway.Game.Tests.Levels;
 using Rollway.Game.Tests.PlayScene;

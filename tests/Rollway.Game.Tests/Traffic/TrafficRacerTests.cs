@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Content.Traffic;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;

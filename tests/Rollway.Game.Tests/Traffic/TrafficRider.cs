@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Tests.PlayScene;
 using Rollway.Game.Track;
 using Rollway.Game.Traffic;

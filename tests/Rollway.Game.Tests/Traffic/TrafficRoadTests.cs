@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Tests.PlayScene;
 using Rollway.Game.Track;

@@ -1,7 +1,7 @@
 using Rollway.Content.Skater;
 using Rollway.Content.Tutorial;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;

@@ -1,7 +1,7 @@
 using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Traffic;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 
 namespace Rollway.Soak.Soak;

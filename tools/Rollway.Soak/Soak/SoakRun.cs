@@ -8,7 +8,7 @@ using Rollway.Engine;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.Services.Ads;
 using Rollway.Engine.Timing;

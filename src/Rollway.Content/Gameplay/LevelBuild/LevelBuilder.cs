@@ -2,7 +2,7 @@ using Rollway.Content.Gameplay.LevelBuild.Scenery;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Content.Gameplay.LevelBuild;
 
@@ -25,8 +25,12 @@ public static class LevelBuilder
         MoreKinds[kind] = build;
     }
 
-    /// <summary>The side of the ground squares a level's still geometry is batched by, so what lies behind the camera is not drawn.</summary>
-    public const float BatchCellSize = 40f;
+    /// <summary>
+    /// The length of the strips a level's still geometry is batched by, so the stretch behind the camera is not drawn.
+    /// Long ones: every strip adds a draw call per material, and on a software renderer the calls cost more than the
+    /// few triangles a shorter strip would save.
+    /// </summary>
+    public const float BatchStripLength = 120f;
 
     public static GameObject Build(LevelFile level, string name, Transform? parent, LevelWiring wiring)
     {
@@ -36,7 +40,7 @@ public static class LevelBuilder
         var context = new PieceContext(level.Name, new GameObject(StaticName, root.Transform).Transform, new GameObject(LiveName, root.Transform).Transform, wiring);
         foreach (var piece in level.Pieces)
             Place(context, piece);
-        StaticBatcher.Combine(context.Static.GameObject, BatchCellSize);
+        StaticBatcher.Combine(context.Static.GameObject, BatchStripLength);
         return root;
     }
 

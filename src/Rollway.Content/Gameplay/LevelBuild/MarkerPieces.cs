@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Skater;
 using Rollway.Game.Track;
 using Rollway.Game.Util;

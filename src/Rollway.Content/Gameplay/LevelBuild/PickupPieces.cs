@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Track;
 using Rollway.Game.Util;
 

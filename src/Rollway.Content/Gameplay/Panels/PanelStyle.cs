@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Content.Core;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 
 namespace Rollway.Content.Gameplay.Panels;

@@ -1,3 +1,4 @@
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Hud;
@@ -81,7 +82,7 @@ public sealed partial class PlayPanelObjects
             Listen(OfferWallRoot, offer, OfferWall.ShowRevivePanel);
     }
 
-    private static void Listen(Rollway.Engine.Scenes.GameObject holder, BoolEvent gameEvent, Action response)
+    private static void Listen(GameObject holder, BoolEvent gameEvent, Action response)
     {
         var listener = holder.AddComponent<BoolEventListener>();
         listener.Event = gameEvent;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Content.Core;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay.ReviveOffer;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 

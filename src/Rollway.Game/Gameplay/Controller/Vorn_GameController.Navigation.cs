@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Rollway.Engine.Diagnostics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Game.Gameplay.Controller;
 

@@ -1,5 +1,5 @@
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Input;
 

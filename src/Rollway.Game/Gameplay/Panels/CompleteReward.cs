@@ -1,5 +1,5 @@
 using System.Globalization;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Services;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;

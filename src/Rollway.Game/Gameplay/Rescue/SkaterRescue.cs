@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Input;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;

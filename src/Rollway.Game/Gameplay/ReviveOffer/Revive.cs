@@ -1,5 +1,5 @@
 using System.Collections;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.Variables;
 using Rollway.Game.Ads;

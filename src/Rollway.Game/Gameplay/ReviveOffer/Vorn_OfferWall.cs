@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.Tweening;
 using Rollway.Engine.UI;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;

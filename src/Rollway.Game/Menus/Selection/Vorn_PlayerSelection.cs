@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Rollway.Engine.Animation;
+using Rollway.Engine.Animating;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;

@@ -1,6 +1,6 @@
 using Rollway.Engine.Audio;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Util;
 
 namespace Rollway.Game.Track.PhysicsEvent;

@@ -1,5 +1,5 @@
 using Rollway.Engine.Audio;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Game.Util;
 
 namespace Rollway.Game.Track.PhysicsEvent;

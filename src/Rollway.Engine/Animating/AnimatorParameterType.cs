@@ -1,0 +1,9 @@
+namespace Rollway.Engine.Animating;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

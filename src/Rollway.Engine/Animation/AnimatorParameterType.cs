@@ -1,9 +1,0 @@
-namespace Rollway.Engine.Animation;
-
-public enum AnimatorParameterType
-{
-    Float,
-    Int,
-    Bool,
-    Trigger,
-}
