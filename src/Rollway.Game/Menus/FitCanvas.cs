@@ -1,5 +1,5 @@
 using Rollway.Engine.Platform;
-using Rollway.Engine.Scenes;
+using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 
 namespace Rollway.Game.Menus;
