@@ -25,6 +25,7 @@ public static class SceneCatalog
         director.Register(Menus.PlayerSelectionScene.Name, Menus.PlayerSelectionScene.Build);
         director.Register(GamePlayScene.Name, GamePlayScene.Build);
         director.Register(Traffic.EndlessPlay.SceneName, Traffic.EndlessPlay.BuildScene);
+        director.Register(Tutorial.SkateSchool.SceneName, Tutorial.SkateSchool.BuildScene);
         director.Register(Skater.SkaterParkScene.Name, Skater.SkaterParkScene.Build);
     }
 }

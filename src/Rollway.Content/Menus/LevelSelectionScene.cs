@@ -26,6 +26,7 @@ public static class LevelSelectionScene
     public const string StuntCardName = "Stunt Card";
     public const string TrafficCardName = "Traffic Racer Card";
     public const string EndlessCardName = "Endless Card";
+    public const string SkateSchoolName = "Skate School";
     public const string FreeRideName = "Free Ride";
     public const string BackName = "Back";
 
@@ -88,6 +89,7 @@ public static class LevelSelectionScene
         selection.EndlessMode = endless.RectTransform;
 
         MenuKit.Button(modes.Transform, FreeRideName, "Free ride", ScreenStyle.Accent, new Vector2(0.5f, 0f), new Vector2(360f, 64f), new Vector2(0f, 90f), selection.FreeMode, audio, 30f);
+        MenuKit.Button(modes.Transform, SkateSchoolName, "Skate school", ScreenStyle.Quiet, new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(330f, 90f), () => selection.StartLevel(Tutorial.SkateSchool.SceneName), audio, 26f);
         modes.GameObject.AddComponent<ScreenFocus>().MainAction = career;
     }
 

@@ -9,6 +9,7 @@ namespace Rollway.Game.Tests.Levels;
 /// Every shipped level, in career and in stunt mode, ridden the way a player rides it. The first pass fills what is
 /// filled once (pools, cached labels, first contacts, pickups taken); then the skater is put back to where it was early
 /// in the ride, at the speed it had there, twice: the second time over the same stretch must not allocate a byte.
+/// Free mode and the traffic levels ride the endless road by the kerb once it is under way.
 /// </summary>
 public sealed class LevelAllocationTests
 {
@@ -59,6 +60,48 @@ public sealed class LevelAllocationTests
 
         Assert.True(Body(fx) is not null && fx.Skater!.canControl, "the skater fell or lost control on the measured pass");
         Assert.True(allocating.Count == 0, string.Join("; ", allocating));
+    }
+
+    [Theory]
+    [InlineData(GameManager.Modes.FreeMode, 1)]
+    [InlineData(GameManager.Modes.TrafficRacerLevels, 1)]
+    public void Riding_the_traffic_road_allocates_nothing_once_under_way(GameManager.Modes mode, int number)
+    {
+        using var fx = new RealPlaySceneFixture(level: number, mode: mode);
+        Rollway.Game.Core.Save.SaveData.Instance.isTutorial = true;
+        fx.Load();
+        fx.Keys.Press(Rollway.Engine.Input.Key.W);
+        // Long enough for the road ahead to be laid, the first cars to come round and every pool to have grown.
+        for (var i = 0; i < 60 * 12; i++)
+            KeepToTheKerb(fx);
+        var allocating = new List<string>();
+        var queue = fx.Context.Runtime.MainThread;
+        for (var i = 0; i < StretchFrames; i++)
+        {
+            var delivered = queue.Delivered;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            KeepToTheKerb(fx);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0 && queue.Delivered == delivered)
+                allocating.Add($"frame {i}: {bytes} B at {fx.Skater?.Transform.Position}");
+        }
+
+        Assert.True(Body(fx) is not null, "the skater crashed on the road");
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
+    }
+
+    /// <summary>One frame riding the strip between the left lane and the pavement, where the cars do not come.</summary>
+    private static void KeepToTheKerb(RealPlaySceneFixture fx)
+    {
+        if (fx.Skater is { } skater)
+        {
+            var at = skater.Transform.Position;
+            var forward = skater.Transform.Forward;
+            var error = MathF.Atan2(-3.35f - at.X, 6f) - MathF.Atan2(forward.X, forward.Z);
+            fx.Keys.SetKey(Rollway.Engine.Input.Key.D, error > 0.03f);
+            fx.Keys.SetKey(Rollway.Engine.Input.Key.A, error < -0.03f);
+        }
+        fx.Step();
     }
 
     private static void Ride(RealPlaySceneFixture fx, LookAheadRider rider, int frames)

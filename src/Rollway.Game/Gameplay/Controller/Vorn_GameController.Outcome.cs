@@ -179,6 +179,10 @@ public sealed partial class Vorn_GameController
                     StopTraffic();
                 ShowListWin(trafficRacercurrentLevel, TrafficRacerPlayableLevels, "trafficracer_gameplay_");
                 break;
+            case GameManager.Modes.FreeMode:
+                // A free ride has no objective of its own; only a teaching course ridden as one reaches a win.
+                Game_Elements.FinalComplete?.SetActive(true);
+                break;
         }
         AudioListener.Pause = true;
     }
