@@ -117,5 +117,7 @@ public static class SettingsScreen
         volume.Tilt = tilt.GameObject;
         volume.Arrow = arrows.GameObject;
         volume.Highlighter = SettingsStyle.Highlighter(tilt.Transform, HighlighterName);
+
+        Tutorial.TutorialSettings.AddReplay(SettingsStyle.Row(page, "Tutorial", -274f));
     }
 }

@@ -113,6 +113,7 @@ public sealed class SceneRenderer : IFrameRenderer
         textures.Dispose();
         shadowMap.Dispose();
         lit.Dispose();
+        stats.Dispose();
     }
 
     private void SetFrameUniforms(RenderEnvironment environment, Light? sun, in CameraView view, bool shadowed)

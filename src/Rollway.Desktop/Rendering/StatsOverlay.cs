@@ -5,10 +5,14 @@ namespace Rollway.Desktop.Rendering;
 
 /// <summary>
 /// The F3 overlay: frames per second and frame time averaged over half a second, with the draw calls and triangles
-/// of the last frame (shadow pass included) and the renderers culled. The text is rewritten into a fixed byte buffer only when it is refreshed.
+/// of the last frame (shadow pass included) and the renderers culled. The text is rewritten into a fixed byte buffer
+/// and drawn into a small picture only when it is refreshed; each frame draws that picture, one quad.
 /// </summary>
-internal sealed unsafe class StatsOverlay
+internal sealed unsafe class StatsOverlay : IDisposable
 {
+    private const int PanelHeight = 30;
+    private RenderTexture2D panel;
+    private bool panelStale = true;
     private const double RefreshSeconds = 0.5;
     private const int FontSize = 20;
 
@@ -43,17 +47,49 @@ internal sealed unsafe class StatsOverlay
     {
         if (!Visible)
             return;
+        if (panelStale)
+            Repaint();
+        if (panel.Id == 0)
+            return;
+        // Render textures come out upside down: a negative source height turns them back.
+        var texture = panel.Texture;
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new System.Numerics.Vector2(8, 8), Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (panel.Id != 0)
+            Raylib.UnloadRenderTexture(panel);
+        panel = default;
+    }
+
+    private void Repaint()
+    {
+        panelStale = false;
         fixed (byte* p = text)
         {
             if (textWidth < 0)
                 textWidth = Raylib.MeasureText((sbyte*)p, FontSize);
-            Raylib.DrawRectangle(8, 8, textWidth + 16, 30, new Raylib_cs.Color(0, 0, 0, 150));
-            Raylib.DrawText((sbyte*)p, 16, 14, FontSize, Raylib_cs.Color.White);
+            var width = textWidth + 16;
+            if (panel.Id == 0 || panel.Texture.Width < width)
+            {
+                if (panel.Id != 0)
+                    Raylib.UnloadRenderTexture(panel);
+                // Room to grow, so a longer reading does not make a new picture every refresh.
+                panel = Raylib.LoadRenderTexture(width + 96, PanelHeight);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginTextureMode(panel);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib.DrawRectangle(0, 0, width, PanelHeight, new Raylib_cs.Color(0, 0, 0, 150));
+            Raylib.DrawText((sbyte*)p, 8, 6, FontSize, Raylib_cs.Color.White);
+            Raylib.EndTextureMode();
         }
     }
 
     private void Write(double fps, double milliseconds, int drawCalls, int triangles, int culled)
     {
+        panelStale = true;
         Array.Clear(text);
         length = 0;
         textWidth = -1;
