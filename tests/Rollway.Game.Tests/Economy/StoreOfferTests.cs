@@ -185,6 +185,21 @@ public sealed class StoreOfferTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_waiting_for_its_moment_when_the_menu_is_left_is_granted_and_saved()
+    {
+        Costs(StoreOffers.AllMale, 1);
+        store.Open();
+        store.Ask(StoreOffers.AllMale)();
+
+        store.Menus.Open("PlayerSelection");
+
+        Assert.Equal(1, Prefs.GetInt(StoreOffers.UnlockedAllMaleKey, 0));
+        Relaunch();
+        Assert.Equal(0, SaveData.Instance.rewardedInfo.rewardVideoCount[StoreOffers.AllMale]);
+        Assert.All(SaveData.Instance.Players, p => Assert.False(p.LockMale));
+    }
+
+    [Fact]
     public void Close_gives_time_and_sound_back_and_returns_to_the_menu()
     {
         store.Open();
