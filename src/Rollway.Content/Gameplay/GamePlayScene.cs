@@ -77,6 +77,8 @@ public static class GamePlayScene
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
         Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
+        if (Startup.GameStartup.Settings?.StartCountdown ?? true)
+            PlayCountdown.Build(hud.Hud.Transform, controller);
         addRoad(controller, handler, hud, assets);
     }
 

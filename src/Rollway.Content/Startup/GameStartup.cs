@@ -75,6 +75,7 @@ public static class GameStartup
         Rollway.Content.Settings.SettingsObjects.StartOver();
         CalendarClock.StartOver();
         Screen.ClearRenderResolution();
+        Rollway.Game.Motion.pathFollower2.StartOver();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;

@@ -35,6 +35,9 @@ public sealed record StartupSettings
 
     public bool Logging { get; init; } = true;
 
+    /// <summary>Whether a level starts with "3, 2, 1, GO!"; quiet processes start at once so their rides keep their timing.</summary>
+    public bool StartCountdown { get; init; } = true;
+
     /// <summary>A quiet process for tests and measurements: settings in memory, addresses recorded, no services.</summary>
-    public static StartupSettings Headless(string dataFolder) => new() { DataFolder = dataFolder, SettingsOnDisk = false };
+    public static StartupSettings Headless(string dataFolder) => new() { DataFolder = dataFolder, SettingsOnDisk = false, StartCountdown = false };
 }

@@ -98,13 +98,16 @@ public static class TutorialPlay
         screen.RaycastTarget = false;
         screen.RectTransform.Stretch();
         screen.Transform.SetAsFirstSibling();
+        var card = UiFactory.CreateImage("Card", screen.Transform, PanelStyle.Card);
+        card.RaycastTarget = false;
+        card.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(840f, 132f), new Vector2(-60f, -24f));
         var title = UiFactory.CreateText("Title", screen.Transform, "", 46f, ScreenStyle.Ink);
         title.FontStyle = FontStyle.Bold;
         title.RaycastTarget = false;
-        title.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(1100f, 64f));
+        title.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(800f, 64f), new Vector2(-60f, 0f));
         var keys = UiFactory.CreateText("Controls", screen.Transform, "", 28f, PanelStyle.Gold);
         keys.RaycastTarget = false;
-        keys.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(1100f, 40f), new Vector2(0f, -56f));
+        keys.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(800f, 40f), new Vector2(-60f, -56f));
         screen.GameObject.SetActive(false);
         manager.tutorialScreen = screen.GameObject;
         manager.stepTitle = title;

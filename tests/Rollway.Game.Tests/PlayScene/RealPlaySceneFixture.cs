@@ -24,9 +24,10 @@ namespace Rollway.Game.Tests.PlayScene;
 internal sealed class RealPlaySceneFixture : IDisposable
 {
     /// <param name="adNetwork">Whether the start-up names an ad network manager (a recording one); the game ships without.</param>
+    /// <param name="countdown">Whether the level starts with its "3, 2, 1, GO!" as the game's does; off, it starts at once.</param>
     /// <param name="localAds">The game's own ad manager over the local ad network answering this way, on the test's clock.</param>
     /// <param name="taught">Whether the player has been through the control tutorial; if not, a first ride through traffic teaches it.</param>
-    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false, AdFillMode? localAds = null, bool taught = true)
+    public RealPlaySceneFixture(int level = 1, GameManager.Modes mode = GameManager.Modes.RollerSkateLevels, int player = 7, int gender = 1, string? levelFolder = null, bool adNetwork = false, AdFillMode? localAds = null, bool taught = true, bool countdown = false)
     {
         Context = new GameTestContext();
         if (levelFolder is null)
@@ -39,6 +40,7 @@ internal sealed class RealPlaySceneFixture : IDisposable
         GameTestContext.Restart(Context.Settings with
         {
             LevelFolder = levelFolder,
+            StartCountdown = countdown,
             AdNetwork = localAds is not null ? static _ => AdsObject.Create()
                 : adNetwork ? static services => services.AddComponent<FakeAdNetwork>() : null,
         });

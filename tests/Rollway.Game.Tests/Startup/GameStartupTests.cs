@@ -58,6 +58,7 @@ public sealed class GameStartupTests : IDisposable
             ["level folder"] = LevelFileReader.Folder,
             ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
+            ["walking pace"] = Rollway.Game.Motion.pathFollower2.speed.ToString(CultureInfo.InvariantCulture),
             ["3d render resolution"] = Screen.RenderResolution?.ToString() ?? "window",
             ["calendar clock hours ahead"] = Math.Round((CalendarClock.Now - DateTime.Now).TotalHours).ToString(CultureInfo.InvariantCulture),
             ["settings registered"] = string.Join(",", Rollway.Game.Settings.BGM.Instance is not null, Rollway.Game.Settings.AudioLevels.Instance is not null, Rollway.Game.Settings.DialogSnapShotChange.Instance is not null),
@@ -107,6 +108,7 @@ public sealed class GameStartupTests : IDisposable
         CalendarClock.Use(static () => DateTime.Now.AddDays(3));
         CalendarClock.Shift(TimeSpan.FromHours(48));
         Screen.SetRenderResolution(640, 360);
+        Rollway.Game.Motion.pathFollower2.speed = 0.5f;
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);

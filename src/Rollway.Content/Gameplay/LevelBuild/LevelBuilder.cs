@@ -105,6 +105,8 @@ public static class LevelBuilder
             case "BOULDER": BoulderPiece.Place(c, piece); break;
             case "TRAFFICSTREET": Traffic.SceneryTrafficPieces.Street(c, piece); break;
             case "WAYPOINTROUTE": Traffic.SceneryTrafficPieces.Route(c, piece); break;
+            case "PEDESTRIANS": PedestrianPiece.Place(c, piece); break;
+            case "MOVINGPROP": MovingPropPiece.Place(c, piece); break;
             default:
                 if (MoreKinds.TryGetValue(piece.Kind, out var build))
                     build(c, piece);

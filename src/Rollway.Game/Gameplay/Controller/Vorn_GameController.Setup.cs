@@ -41,8 +41,10 @@ public sealed partial class Vorn_GameController
         ActivateLevel();
         if (IsLevelListMode && PlayedObjectives.Length > 0)
             ActivateFinishPoint();
-        if (isTimerEnabled)
-            timerRoutine = StartCoroutine(RunTimer());
+        if (HoldClockUntilGo)
+            ShowFullTime();
+        else
+            StartClock();
         Vorn_AdsManager.ShowBanner();
         ResetCounters();
     }

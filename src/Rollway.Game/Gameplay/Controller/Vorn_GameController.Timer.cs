@@ -38,6 +38,33 @@ public sealed partial class Vorn_GameController
         }
     }
 
+    /// <summary>
+    /// Set before the scene starts when a start countdown holds the level: the clock then starts at
+    /// <see cref="StartClock"/> instead of at scene start.
+    /// </summary>
+    public bool HoldClockUntilGo;
+
+    /// <summary>True once the level is under way: at scene start, or at the countdown's GO when it holds the start.</summary>
+    public bool IsGo { get; private set; }
+
+    /// <summary>The level is under way: its clock starts with its first tick at once.</summary>
+    public void StartClock()
+    {
+        if (IsGo)
+            return;
+        IsGo = true;
+        if (isTimerEnabled && timerRoutine is null)
+            timerRoutine = StartCoroutine(RunTimer());
+    }
+
+    private void ShowFullTime()
+    {
+        if (!isTimerEnabled || Game_Elements.Timer_txt is not { } text)
+            return;
+        var s = Math.Max((int)LevelTime, 0);
+        text.Value = ClockText.Format(s / 60, s % 60);
+    }
+
     private IEnumerator RunTimer()
     {
         while (true)
