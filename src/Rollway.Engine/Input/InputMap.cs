@@ -16,6 +16,7 @@ public sealed class InputMap
 
     private ActionBinding[] bindings = [];
     private Dictionary<string, int> actionIds = new(StringComparer.Ordinal);
+    private bool[] switchedOff = [];
     private readonly InputPlayer[] players = new InputPlayer[MaxPlayers];
     private readonly VirtualGamepad[] gamepads = new VirtualGamepad[MaxPlayers];
     private readonly InputPlayer nobody;
@@ -67,6 +68,7 @@ public sealed class InputMap
         }
         bindings = [.. table];
         actionIds = ids;
+        switchedOff = new bool[bindings.Length];
         reportedActions.Clear();
         for (var i = 0; i < MaxPlayers; i++)
             players[i].Resize(bindings.Length);
@@ -96,6 +98,19 @@ public sealed class InputMap
     /// <summary>The action's number for the id overloads of the readings, or -1 when unbound.</summary>
     public int GetActionId(string action) => actionIds.TryGetValue(action, out var id) ? id : -1;
 
+    /// <summary>
+    /// Switches an action off, or on again: while off it reads at rest for every player whatever drives it (keys, pads,
+    /// tilt, on-screen controls), as a control not yet offered to the player. Binding a table switches every action on.
+    /// </summary>
+    public void SetActionEnabled(string action, bool enabled)
+    {
+        var id = Resolve(action);
+        if (id >= 0)
+            switchedOff[id] = !enabled;
+    }
+
+    public bool IsActionEnabled(string action) => actionIds.TryGetValue(action, out var id) && !switchedOff[id];
+
     /// <summary>Lets every key, button and on-screen control go, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
@@ -116,7 +131,7 @@ public sealed class InputMap
             var pad = gamepads[p];
             var ownsKeyboard = p == 0;
             for (var a = 0; a < bindings.Length; a++)
-                player.Sample(a, DeviceValue(bindings[a], ownsKeyboard, pad));
+                player.Sample(a, switchedOff[a] ? 0f : DeviceValue(bindings[a], ownsKeyboard, pad), switchedOff[a]);
         }
     }
 

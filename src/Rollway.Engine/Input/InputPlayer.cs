@@ -60,11 +60,12 @@ public sealed class InputPlayer
             onScreenPush[actionId] = 0f;
     }
 
-    internal void Sample(int actionId, float deviceValue)
+    internal void Sample(int actionId, float deviceValue, bool switchedOff = false)
     {
         var value = deviceValue;
         // A press and release between two samples still counts, for one frame.
-        var pushed = onScreenHolds[actionId] > 0
+        var pushed = switchedOff ? 0f
+            : onScreenHolds[actionId] > 0
             ? Math.Clamp(onScreenPush[actionId], -1f, 1f)
             : onScreenTapped[actionId] ? onScreenTapValue[actionId] : 0f;
         if (MathF.Abs(pushed) > MathF.Abs(value))

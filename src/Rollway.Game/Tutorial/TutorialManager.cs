@@ -115,13 +115,17 @@ public sealed partial class TutorialManager : Behaviour
     {
         if (frozen)
             Unfreeze();
+        for (var i = 0; i < StepCount; i++)
+            SetControlEnabled((TutorialStep)i, true);
         Asking = null;
         tutorialScreen?.SetActive(false);
     }
 
-    /// <summary>Hides the eight driving buttons (and the tilt sign).</summary>
+    /// <summary>Hides the eight driving buttons (and the tilt sign); their keys and pad buttons wait to be taught too.</summary>
     public void InitializeButtons()
     {
+        for (var i = 0; i < StepCount; i++)
+            SetControlEnabled((TutorialStep)i, false);
         foreach (var button in (ReadOnlySpan<GameObject?>)[race, playerbreak, left, right, stunt, jump, nOS, crouch, tilt])
             SetShown(button, false);
         for (var i = 0; i < StepCount; i++)
@@ -214,6 +218,7 @@ public sealed partial class TutorialManager : Behaviour
 
     private void ShowButtons(TutorialStep step)
     {
+        SetControlEnabled(step, true);
         switch (step)
         {
             case TutorialStep.Race:
@@ -249,6 +254,14 @@ public sealed partial class TutorialManager : Behaviour
             return;
         leftBtnAnimation?.SetActive(shown);
         tiltAnimation?.SetActive(shown);
+    }
+
+    private static void SetControlEnabled(TutorialStep step, bool enabled)
+    {
+        var map = InputMap.Current;
+        var action = TutorialControls.Action(step);
+        if (map.GetActionId(action) >= 0)
+            map.SetActionEnabled(action, enabled);
     }
 
     private GameObject? HighlightOf(TutorialStep step) => step switch

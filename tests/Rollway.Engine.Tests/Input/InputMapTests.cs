@@ -181,6 +181,31 @@ public class InputMapTests
         Assert.False(Player0.GetButton(-1));
     }
 
+    [Fact]
+    public void A_switched_off_action_reads_at_rest_from_every_source_until_switched_on_again()
+    {
+        var pad = Map.Gamepad(0);
+        pad.Connected = true;
+        Map.SetActionEnabled("Jump", false);
+        Map.Keyboard.Press(Key.Space);
+        rt.Step();
+        Assert.False(Player0.GetButton("Jump"));
+        Assert.False(Map.IsActionEnabled("Jump"));
+        Map.Keyboard.Release(Key.Space);
+        pad.SetButton(GamepadButton.South, true);
+        rt.Step();
+        Assert.Equal(0f, Player0.GetAxis("Jump"));
+
+        Map.SetActionEnabled("Jump", true);
+        rt.Step();
+        Assert.True(Player0.GetButtonDown("Jump"));
+        Assert.True(Map.IsActionEnabled("Jump"));
+
+        Map.SetActionEnabled("Jump", false);
+        Map.Bind(TestBindings.Table);
+        Assert.True(Map.IsActionEnabled("Jump"));
+    }
+
     private sealed class Reader : Behaviour
     {
         public Action<InputPlayer>? Read { get; set; }

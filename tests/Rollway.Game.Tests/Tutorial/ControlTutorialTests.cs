@@ -234,4 +234,30 @@ public sealed class ControlTutorialTests
         ride.Fx.Step();
         Assert.Equal(ride.Generator.initialSpawnCount, ride.CarsOnRoad);
     }
+
+    [Fact]
+    public void Keys_and_pad_buttons_of_controls_not_yet_taught_do_nothing_and_leaving_the_ride_gives_them_all_back()
+    {
+        using var ride = new TutorialRide();
+        ride.Load();
+        var map = InputMap.Current;
+        ride.UntilAsked(TutorialStep.Race);
+        ride.Press(TutorialStep.Race, Source.Key);
+        ride.Fx.Keys.Press(Key.Space);
+        ride.Fx.Keys.Press(Key.D);
+        ride.Fx.Step(30);
+        Assert.False(map.Player(0).GetButton(GameBindings.Jump));
+        Assert.Equal(0f, map.Player(0).GetAxis(GameBindings.Horizontal));
+        Assert.Equal(0f, ride.Fx.Skater!.InputValue.turnInput);
+        ride.Fx.Keys.Release(Key.Space);
+        ride.Fx.Keys.Release(Key.D);
+        Assert.True(map.IsActionEnabled(GameBindings.Vertical));
+        Assert.False(map.IsActionEnabled(GameBindings.Crouch));
+
+        SceneManager.LoadScene("MainMenu");
+        ride.Fx.Step(2);
+        foreach (var action in (string[])[GameBindings.Vertical, GameBindings.Jump, GameBindings.Stunt, GameBindings.Horizontal, GameBindings.Brake, GameBindings.Dash, GameBindings.Crouch])
+            Assert.True(map.IsActionEnabled(action), action);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
