@@ -18,7 +18,7 @@ dotnet build "$root/bench/Rollway.BareRender" -c Release -v quiet -nologo >/dev/
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 screen=(-a -s '-screen 0 1280x720x24')
-printf '%-7s %-10s %-10s %-6s %s\n' level "game fps" "bare fps" ratio "scene (lit draws / shadow draws / triangles), settings"
+printf '%-7s %-10s %-10s %-6s %s\n' level "game fps" "bare fps" ratio "scene (lit draws / shadow draws / triangles), settings, game's 3D view"
 for level in $levels; do
     report="$data/fps-$level.txt"
     xvfb-run "${screen[@]}" dotnet "$game" --scene GamePlay2 --mode "$mode" --level "$level" --player 0 --gender 0 \
@@ -27,6 +27,7 @@ for level in $levels; do
     game_fps=$(sed -n 's/^average fps: //p' "$report")
     scene=$(sed -n 's/^scene per frame: //p' "$report")
     settings=$(sed -n 's/^graphics: //p' "$report")
+    view=$(sed -n 's/^3D view at the end: //p' "$report")
     draws=$(sed -E 's/^([0-9]+) draw calls.*/\1/' <<<"$scene")
     shadow=$(sed -E 's/.*\(([0-9]+) of them shadow\).*/\1/' <<<"$scene")
     triangles=$(sed -E 's/.*, ([0-9]+) triangles.*/\1/' <<<"$scene")
@@ -36,5 +37,5 @@ for level in $levels; do
         --triangles "$triangles" --shadows "$shadows" --antialiasing "$aa" --frames "$frames")
     bare_fps=$(sed -E 's/.*average fps: ([0-9.]+).*/\1/' <<<"$bare_line")
     ratio=$(awk -v g="$game_fps" -v b="$bare_fps" 'BEGIN { printf "%.2f", g / b }')
-    printf '%-7s %-10s %-10s %-6s %s\n' "$level" "$game_fps" "$bare_fps" "$ratio" "$((draws - shadow)) / $shadow / $triangles, $settings"
+    printf '%-7s %-10s %-10s %-6s %s\n' "$level" "$game_fps" "$bare_fps" "$ratio" "$((draws - shadow)) / $shadow / $triangles, $settings, $view"
 done

@@ -83,6 +83,8 @@ public sealed class DesktopHost
             if (report is not null)
             {
                 report.Renderer = GlInfo.RendererName();
+                if (Screen.RenderResolution is { } view)
+                    report.View = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{view.Width}x{view.Height}");
                 if (FrameStats.Graphics is { } graphics)
                     report.Graphics = $"antialiasing {(graphics.AntiAliasing == AntiAliasing.Msaa4x ? "on" : "off")}, shadows {graphics.Shadows.ToString().ToLowerInvariant()}";
             }

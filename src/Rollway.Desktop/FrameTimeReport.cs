@@ -31,6 +31,9 @@ public sealed class FrameTimeReport
 
     public string Graphics { get; set; } = "";
 
+    /// <summary>The size the 3D view was drawn at by the end (a slow machine steps it down), or empty for the window's own.</summary>
+    public string View { get; set; } = "";
+
     public void BeginFrame()
     {
         var now = Stopwatch.GetTimestamp();
@@ -66,6 +69,7 @@ public sealed class FrameTimeReport
             text.AppendLine("renderer: " + Renderer);
         if (Graphics.Length > 0)
             text.AppendLine("graphics: " + Graphics);
+        text.AppendLine("3D view at the end: " + (View.Length > 0 ? View : "the window's size"));
         text.AppendLine(c, $"frames measured: {frames.Length} (first {skipped} left out)");
         text.AppendLine(TargetFps > 0 ? string.Create(c, $"frame-rate cap: {TargetFps} fps ({1000.0 / TargetFps:F2} ms)") : "frame-rate cap: none");
         if (frames.Length == 0 || draws.Length == 0)

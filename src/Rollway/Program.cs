@@ -85,7 +85,7 @@ if (sessionError is not null)
 }
 
 var runtime = new Runtime(new SystemClock());
-runtime.Input.Bind(GameBindings.Table);
+runtime.Input.Bind(Rollway.Game.Settings.Controls.PlayerBindings.Table());
 SceneCatalog.RegisterAll(runtime.SceneDirector);
 var startScene = options.Scene ?? SceneCatalog.FirstScene;
 if (!runtime.SceneDirector.IsRegistered(startScene))

@@ -46,6 +46,8 @@ public static class SettingsObjects
         DialogAudio.Forget();
         SettingsPanel.Forget();
         RateUs.Forget();
+        TouchControlsVisibility.Forget();
+        Rollway.Game.Settings.Controls.PlayerBindings.Forget();
         UpdateNotification.Forget();
         PackagedResources.Register(RateUsScriptable.ResourceName, RateUsAsset.Make);
     }

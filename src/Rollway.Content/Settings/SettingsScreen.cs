@@ -22,8 +22,10 @@ public static class SettingsScreen
     public const string TiltButtonName = "Tilt";
     public const string ArrowsButtonName = "Arrows";
     public const string HighlighterName = "Highlighter";
+
+    public static string TouchButtonName(int index) => "Touch " + TouchControlsChoice.Labels[index];
     public const float Width = 900f;
-    public const float Height = 600f;
+    public const float Height = 660f;
     public const int CanvasOrder = 30;
 
     /// <summary>Builds the panel, hidden, under <paramref name="parent"/>; <paramref name="behind"/> is the screen it locks while open.</summary>
@@ -53,6 +55,7 @@ public static class SettingsScreen
 
         Page("Sound", SoundPage);
         Page("Display", DisplayPage.Fill);
+        Page("Controls", ControlsPage.Fill);
 
         const float tabWidth = 180f;
         var first = -(tabButtons.Count - 1) * (tabWidth + 10f) * 0.5f;
@@ -118,6 +121,18 @@ public static class SettingsScreen
         volume.Arrow = arrows.GameObject;
         volume.Highlighter = SettingsStyle.Highlighter(tilt.Transform, HighlighterName);
 
-        Tutorial.TutorialSettings.AddReplay(SettingsStyle.Row(page, "Tutorial", -274f));
+        var touchRow = SettingsStyle.Row(page, "Touch controls", -274f);
+        var touch = touchRow.GameObject.AddComponent<TouchControlsChoice>();
+        touch.Buttons = new Button[TouchControlsChoice.Labels.Length];
+        for (var i = 0; i < touch.Buttons.Length; i++)
+        {
+            var index = i;
+            var button = SettingsStyle.Choice(touchRow, TouchButtonName(i), TouchControlsChoice.Labels[i], i, touch.Buttons.Length);
+            button.OnClick.AddListener(() => touch.Choose(index));
+            touch.Buttons[i] = button;
+        }
+        touch.Highlighter = SettingsStyle.Highlighter(touch.Buttons[0].Transform, "Touch Highlighter");
+
+        Tutorial.TutorialSettings.AddReplay(SettingsStyle.Row(page, "Tutorial", -330f));
     }
 }

@@ -27,7 +27,10 @@ public static class SkaterControls
     public static SkaterControlSet Build(Canvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var root = UiFactory.CreateElement(RootName, canvas.Transform);
+        var touch = UiFactory.CreateElement("Touch Controls", canvas.Transform);
+        touch.Stretch();
+        touch.GameObject.AddComponent<Rollway.Game.Settings.TouchControlsVisibility>().Controls = touch.GameObject.AddComponent<CanvasGroup>();
+        var root = UiFactory.CreateElement(RootName, touch.Transform);
         root.Stretch();
         // The layout switch must know its controls before it first wakes.
         root.GameObject.SetActive(false);

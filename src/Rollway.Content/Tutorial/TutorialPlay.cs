@@ -114,11 +114,13 @@ public static class TutorialPlay
         manager.stepControls = keys;
     }
 
-    // Below the pause panel's card: offered only while the tutorial runs, which the manager sees to.
+    // In the top corner of the pause panel's card, clear of its column of buttons however long that grows: offered
+    // only while the tutorial runs, which the manager sees to.
     private static GameObject SkipButton(PlayPanelObjects hud, TutorialManager manager)
     {
-        var button = UiFactory.CreateButton(SkipButtonName, hud.PauseMenu.Transform, SkipButtonName, ScreenStyle.SoftInk, ScreenStyle.DarkInk, 24f);
-        button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260f, 54f), new Vector2(0f, -275f));
+        var card = hud.PauseMenu.Transform.Find("Card") ?? hud.PauseMenu.Transform;
+        var button = UiFactory.CreateButton(SkipButtonName, card, SkipButtonName, ScreenStyle.Quiet, ScreenStyle.Ink, 18f);
+        button.RectTransform.Place(new Vector2(1f, 1f), new Vector2(150f, 38f), new Vector2(-14f, -14f));
         button.OnClick.AddListener(manager.SkipTutorial);
         button.GameObject.SetActive(false);
         return button.GameObject;

@@ -101,10 +101,10 @@ public sealed partial class PlayPanelObjects
             PauseMenu.SetActive(false);
             controller.ResumeGame();
         });
-        HelpButton.OnClick.AddListener(() => HelpScreen.SetActive(true));
-        HelpCloseButton.OnClick.AddListener(() => HelpScreen.SetActive(false));
-        PauseMenuButton.OnClick.AddListener(() => GameExit.SetActive(true));
-        ExitStayButton.OnClick.AddListener(() => GameExit.SetActive(false));
+        HelpButton.OnClick.AddListener(() => controller.OpenOverPause(HelpScreen));
+        HelpCloseButton.OnClick.AddListener(() => controller.BackToPause(HelpScreen));
+        PauseMenuButton.OnClick.AddListener(() => controller.OpenOverPause(GameExit));
+        ExitStayButton.OnClick.AddListener(() => controller.BackToPause(GameExit));
         ExitLeaveButton.OnClick.AddListener(controller.MainMenu);
 
         foreach (var retry in (ReadOnlySpan<Rollway.Engine.UI.Button>)[PauseRetryButton, CompleteRetryButton, FinalRetryButton, FailedRetryButton])

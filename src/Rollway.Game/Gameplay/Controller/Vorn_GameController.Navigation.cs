@@ -21,6 +21,32 @@ public sealed partial class Vorn_GameController
         AudioListener.Pause = true;
     }
 
+    /// <summary>The pause panel or one opened from it (help, leave the level) is up.</summary>
+    public bool IsPauseOpen
+    {
+        get
+        {
+            var panels = Game_Elements;
+            return panels.PauseMenu is { ActiveSelf: true } || panels.HelpScreen is { ActiveSelf: true } || panels.GameExit is { ActiveSelf: true };
+        }
+    }
+
+    /// <summary>Opens a panel over the pause panel, which hides until <see cref="BackToPause"/>.</summary>
+    public void OpenOverPause(GameObject? panel)
+    {
+        if (panel is null)
+            return;
+        Game_Elements.PauseMenu?.SetActive(false);
+        panel.SetActive(true);
+    }
+
+    /// <summary>Closes a panel opened over the pause panel and shows the pause panel again.</summary>
+    public void BackToPause(GameObject? panel)
+    {
+        panel?.SetActive(false);
+        Game_Elements.PauseMenu?.SetActive(true);
+    }
+
     public void ResumeGame()
     {
         IsCheck = false;

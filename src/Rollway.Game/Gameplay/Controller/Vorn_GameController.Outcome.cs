@@ -143,6 +143,8 @@ public sealed partial class Vorn_GameController
 
     private void ShowLoss()
     {
+        // One panel at a time: an offer still open (the clock ran out under it) gives way to the failed panel.
+        offerWallobject?.GetComponentInChildren<ReviveOffer.Vorn_OfferWall>(includeInactive: true)?.HideOffer();
         Game_Elements.LevelFailed?.SetActive(true);
         Vorn_AdsManager.ShowInterstitial(PlaceholderName.OnComplete);
         IsCheck = true;

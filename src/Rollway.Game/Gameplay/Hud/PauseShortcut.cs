@@ -21,7 +21,14 @@ public sealed class PauseShortcut : Behaviour
         // The settings over the pause panel close on the same key; the pause panel stays.
         if (Settings.SettingsPanel.HoldsBackKey)
             return;
-        var pauseMenu = gameController.Game_Elements.PauseMenu;
+        var panels = gameController.Game_Elements;
+        // Over the pause panel the key goes back one panel.
+        if (panels.HelpScreen is { ActiveSelf: true } || panels.GameExit is { ActiveSelf: true })
+        {
+            gameController.BackToPause(panels.HelpScreen is { ActiveSelf: true } ? panels.HelpScreen : panels.GameExit);
+            return;
+        }
+        var pauseMenu = panels.PauseMenu;
         if (pauseMenu is { ActiveSelf: true })
         {
             pauseMenu.SetActive(false);

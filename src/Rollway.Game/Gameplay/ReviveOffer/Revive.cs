@@ -80,6 +80,9 @@ public sealed class Revive : Behaviour
         else if (isRewardedAdAvailaible is { Value: true } && showRevivePanel is { ListenerCount: > 0 })
         {
             yield return new WaitForSecondsRealtime(OfferDelay);
+            // An offer that comes due while the game is paused waits for the pause panel to close.
+            while (gameController is { IsPauseOpen: true })
+                yield return null;
             showRevivePanel?.Raise(true);
         }
         else

@@ -62,6 +62,14 @@ public sealed class Vorn_OfferWall : Behaviour
 
     public void Close() => LoseAtOnce();
 
+    /// <summary>Takes the offer away without an outcome: the failed panel that follows is the only panel left.</summary>
+    public void HideOffer()
+    {
+        StopAllCoroutines();
+        ringTween?.Kill();
+        OfferWall?.SetActive(false);
+    }
+
     private IEnumerator CountDownToLoss()
     {
         while (Count > 0)

@@ -28,7 +28,11 @@ internal static class SceneryMaterials
     public static readonly Material Wood = new("Boards", new Color(0.66f, 0.48f, 0.3f));
     public static readonly Material Metal = new("Metal", new Color(0.35f, 0.37f, 0.4f));
     public static readonly Material Lamp = new("Lamp", new Color(1f, 0.9f, 0.6f)) { Unlit = true };
-    public static readonly Material Water = new("Water", new Color(0.16f, 0.45f, 0.7f));
+    public static readonly Material Water = new("Water")
+    {
+        BaseMap = TextureGenerator.Noise(128, 12, new Color(0.16f, 0.45f, 0.7f), new Color(0.24f, 0.55f, 0.8f), seed: 9),
+        BaseMapScale = new(12f, 12f),
+    };
     public static readonly Material Concrete = new("Concrete", new Color(0.78f, 0.78f, 0.76f));
     public static readonly Material Sand = new("Sand")
     {

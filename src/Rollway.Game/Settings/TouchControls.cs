@@ -1,0 +1,106 @@
+using Rollway.Engine.Input;
+using Rollway.Engine.SceneGraph;
+using Rollway.Engine.Storage;
+using Rollway.Engine.UI;
+
+namespace Rollway.Game.Settings;
+
+/// <summary>Whether the on-screen controls show: by the last device used, or always, or never.</summary>
+public enum TouchControlsMode
+{
+    Auto = 0,
+    On = 1,
+    Off = 2,
+}
+
+/// <summary>
+/// Shows the on-screen controls while the player uses the mouse or a touch, and hides them once keys or a gamepad
+/// are used, unless the setting forces them on or off. Put it on the controls' root with a canvas group; any screen
+/// with on-screen controls can use it. The last device used is remembered for the run, so a new level starts as the
+/// player left the last one.
+/// </summary>
+public sealed class TouchControlsVisibility : Behaviour
+{
+    public const string ModeKey = "controls.touch";
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+    private static bool pointerLast = true;
+    private static int modeVersion;
+
+    public CanvasGroup? Controls;
+
+    private int seenVersion = -1;
+    private TouchControlsMode mode;
+
+    public static TouchControlsMode Mode
+    {
+        get
+        {
+            var stored = Prefs.GetInt(ModeKey, (int)TouchControlsMode.Auto);
+            return Enum.IsDefined((TouchControlsMode)stored) ? (TouchControlsMode)stored : TouchControlsMode.Auto;
+        }
+        set
+        {
+            Prefs.SetInt(ModeKey, (int)value);
+            modeVersion++;
+        }
+    }
+
+    public bool Showing { get; private set; } = true;
+
+    protected override void OnEnable() => Apply(force: true);
+
+    protected override void Update() => Apply(force: false);
+
+    private void Apply(bool force)
+    {
+        if (seenVersion != modeVersion)
+        {
+            seenVersion = modeVersion;
+            mode = Mode;
+        }
+        if (EventSystem.Current.PointerPressed)
+            pointerLast = true;
+        else if (pointerLast && KeysOrPadInUse(InputMap.Current))
+            pointerLast = false;
+        var show = mode switch
+        {
+            TouchControlsMode.On => true,
+            TouchControlsMode.Off => false,
+            _ => pointerLast,
+        };
+        if (show == Showing && !force)
+            return;
+        Showing = show;
+        if (Controls is not null)
+        {
+            Controls.Alpha = show ? 1f : 0f;
+            Controls.BlocksRaycasts = show;
+            Controls.Interactable = show;
+        }
+    }
+
+    private static bool KeysOrPadInUse(InputMap map)
+    {
+        foreach (var key in AllKeys)
+        {
+            if (map.Keyboard.IsDown(key))
+                return true;
+        }
+        var pad = map.Gamepad(0);
+        foreach (var button in AllButtons)
+        {
+            if (pad.IsDown(button))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Only tests start over.</summary>
+    internal static void Forget()
+    {
+        pointerLast = true;
+        modeVersion++;
+    }
+}
