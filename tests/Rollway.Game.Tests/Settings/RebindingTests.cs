@@ -78,6 +78,20 @@ public sealed class RebindingTests
     }
 
     [Fact]
+    public void An_action_held_off_stays_off_through_a_rebinding_and_a_reset()
+    {
+        using var context = new GameTestContext();
+        var map = context.Runtime.Input;
+        map.SetActionEnabled(GameBindings.Jump, false);
+
+        PlayerBindings.BindKey(map, GameBindings.Crouch, BindingSlot.Keys, Key.K);
+        Assert.False(map.IsActionEnabled(GameBindings.Jump));
+        PlayerBindings.ResetToDefaults(map);
+        Assert.False(map.IsActionEnabled(GameBindings.Jump));
+        Assert.True(map.IsActionEnabled(GameBindings.Crouch));
+    }
+
+    [Fact]
     public void Reset_brings_back_the_games_own_table_and_forgets_the_stored_changes()
     {
         using var context = new GameTestContext();

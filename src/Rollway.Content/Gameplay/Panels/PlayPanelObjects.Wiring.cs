@@ -23,6 +23,7 @@ public sealed partial class PlayPanelObjects
         elements.ReasonObject = ReasonObject;
         elements.GameOverLogo = GameOverLogo;
         elements.GameOverText = GameOverText;
+        elements.GameOverDetail = GameOverDetail;
         elements.GameExit = GameExit;
         elements.PauseMenu = PauseMenu;
         elements.HelpScreen = HelpScreen;

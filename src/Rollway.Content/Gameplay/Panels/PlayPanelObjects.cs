@@ -53,6 +53,7 @@ public sealed partial class PlayPanelObjects
     public GameObject ReasonObject { get; internal set; } = null!;
     public Image GameOverLogo { get; internal set; } = null!;
     public Text GameOverText { get; internal set; } = null!;
+    public Text GameOverDetail { get; internal set; } = null!;
     public Button FailedRetryButton { get; internal set; } = null!;
     public Button FailedMenuButton { get; internal set; } = null!;
     public GameObject PauseMenu { get; internal set; } = null!;

@@ -86,6 +86,10 @@ public static partial class PlayPanels
         var text = UiFactory.CreateText("Reason Text", reason.Transform, "", 30f, ScreenStyle.Ink, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(new Vector2(120f, 0f), Vector2.Zero);
         reason.GameObject.SetActive(false);
+        var detail = UiFactory.CreateText("Reason Detail", card, "", 24f, ScreenStyle.SoftInk);
+        detail.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(520f, 36f), new Vector2(0f, -232f));
+        detail.GameObject.SetActive(false);
+        made.GameOverDetail = detail;
         var buttons = PanelStyle.Buttons(card, ("Menu", ScreenStyle.SoftInk), ("Retry", ScreenStyle.Accent));
         made.LevelFailed = root;
         made.ReasonObject = reason.GameObject;

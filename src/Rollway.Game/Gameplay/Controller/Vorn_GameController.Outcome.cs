@@ -125,6 +125,24 @@ public sealed partial class Vorn_GameController
             panels.GameOverLogo.Sprite = state.Icon;
         if (panels.GameOverText is not null)
             panels.GameOverText.Value = state.Reason;
+        if (panels.GameOverDetail is { } detail)
+        {
+            detail.Value = reasonIndex == 0 ? OutOfWhat() : "";
+            detail.GameObject.SetActive(detail.Value.Length > 0);
+        }
+    }
+
+    public const string TimeRanOutText = "Time ran out.";
+    public const string NoLivesLeftText = "No lives were left.";
+
+    /// <summary>Reason 0 covers both the clock and the lives; the clock at zero or the lives below zero tell which.</summary>
+    private string OutOfWhat()
+    {
+        if (isTimerEnabled && LevelTime <= 0f)
+            return TimeRanOutText;
+        if (IsLevelListMode && GetComponent<ReviveOffer.Revive>() is { currentLive: < 0 })
+            return NoLivesLeftText;
+        return "";
     }
 
     private void AdvanceObjective(bool hasObjectives)

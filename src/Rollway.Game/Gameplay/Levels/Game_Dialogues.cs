@@ -12,6 +12,9 @@ public sealed class Game_Dialogues : ICopyOnClone
     public GameObject? ReasonObject;
     public Image? GameOverLogo;
     public Text? GameOverText;
+
+    /// <summary>The line under the reason saying which of its causes it was.</summary>
+    public Text? GameOverDetail;
     public GameObject? GameExit;
     public GameObject? PauseMenu;
     public GameObject? HelpScreen;

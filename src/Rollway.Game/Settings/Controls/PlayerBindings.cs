@@ -106,7 +106,7 @@ public static class PlayerBindings
             table[index] = WithKeys(table[index], slot, updated);
             Store(action, slot, updated);
         }
-        map.Bind(table);
+        Rebind(map, table);
         return cleared;
     }
 
@@ -142,7 +142,7 @@ public static class PlayerBindings
             table[index] = WithButtons(table[index], slot, updated);
             Store(action, slot, updated);
         }
-        map.Bind(table);
+        Rebind(map, table);
         return cleared;
     }
 
@@ -158,11 +158,25 @@ public static class PlayerBindings
                     Prefs.DeleteKey(StoredKey(binding.Action, slot));
             }
         }
-        map.Bind(GameBindings.Table);
+        Rebind(map, GameBindings.Table);
     }
 
     /// <summary>Only tests start over.</summary>
     internal static void Forget() => warned = false;
+
+    // Binding switches every action on; one held off (by the tutorial, say) stays off through a change of keys.
+    private static void Rebind(InputMap map, IReadOnlyList<ActionBinding> table)
+    {
+        var off = new List<string>();
+        foreach (var binding in map.Bindings)
+        {
+            if (!map.IsActionEnabled(binding.Action))
+                off.Add(binding.Action);
+        }
+        map.Bind(table);
+        foreach (var action in off)
+            map.SetActionEnabled(action, false);
+    }
 
     public static bool SameContext(string a, string b) => IsMenuAction(a) == IsMenuAction(b);
 
