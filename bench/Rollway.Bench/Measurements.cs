@@ -23,6 +23,7 @@ internal static class Measurements
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),
         new("sim-first", PlayScene.SimulationFromStart.Run),
         new("free-mode", Traffic.FreeModeMeasurement.Run),
+        new("pedestrians", Motion.PedestrianMeasurement.Run),
         new("settings-panel", Settings.SettingsPanelMeasurement.Run),
         new("menus", Menus.MenuMeasurement.Run),
         new("kill", Save.KillMeasurement.Run, OnlyWhenNamed: true),
