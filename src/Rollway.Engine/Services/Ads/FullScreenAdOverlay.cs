@@ -34,6 +34,7 @@ internal sealed class FullScreenAdOverlay : Behaviour
     private bool finished;
     private float timeScaleBefore;
     private bool pausedSound;
+    private GameObject? focusBefore;
 
     public AdFormat Format => format;
 
@@ -51,6 +52,7 @@ internal sealed class FullScreenAdOverlay : Behaviour
         overlay.format = format;
         overlay.playTime = playTime;
         overlay.listener = listener;
+        overlay.focusBefore = EventSystem.Current.SelectedObject;
         overlay.Build(shade.Transform, creative);
         overlay.PauseGame();
         overlay.Refresh();
@@ -204,8 +206,23 @@ internal sealed class FullScreenAdOverlay : Behaviour
             return;
         finished = true;
         RestoreGame();
+        RestoreFocus();
         if (!IsDestroyed)
             Objects.Destroy(GameObject);
+    }
+
+    /// <summary>Keys and the gamepad go back to the control they were on, so a keyboard player is never left without one.</summary>
+    private void RestoreFocus()
+    {
+        if (!Runtime.HasCurrent || !ReferenceEquals(GameObject.Runtime, Runtime.Current))
+            return;
+        var events = EventSystem.Current;
+        var selected = events.SelectedObject;
+        if (selected is not null && !selected.IsDestroyed && !IsInside(selected.Transform))
+            return;
+        var back = focusBefore is { IsDestroyed: false, ActiveInHierarchy: true } ? focusBefore : null;
+        events.SetSelectedGameObject(back);
+        focusBefore = null;
     }
 
     private void RestoreGame()

@@ -131,7 +131,7 @@ public sealed class LocalAdNetworkTests
     }
 
     [Fact]
-    public void The_close_button_is_where_keys_and_the_gamepad_act_while_the_ad_is_up()
+    public void The_close_button_is_where_keys_and_the_gamepad_act_while_the_ad_is_up_and_the_focus_goes_back_after()
     {
         var underneath = UiFactory.CreateCanvas("Game");
         var pause = UiFactory.CreateButton("Pause", underneath.Transform, "Pause", Engine.Rendering.Color.Gray, Engine.Rendering.Color.White);
@@ -152,6 +152,7 @@ public sealed class LocalAdNetworkTests
 
         Assert.Equal(1, closed);
         Assert.Null(Overlay());
+        Assert.Same(pause.GameObject, EventSystem.Current.SelectedObject);
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
     }
