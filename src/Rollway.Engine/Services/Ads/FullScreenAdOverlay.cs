@@ -121,14 +121,16 @@ internal sealed class FullScreenAdOverlay : Behaviour
         };
     }
 
-    /// <summary>Keys and the gamepad act on the ad alone: the focus never rests on a control underneath it.</summary>
+    /// <summary>
+    /// Keys and the gamepad act on the close button alone: never on a control underneath the ad, and never on the
+    /// creative, which a click selects but Enter must not keep opening.
+    /// </summary>
     private void KeepFocus()
     {
         if (closeButton is null || !closeButton.GameObject.ActiveSelf)
             return;
         var events = EventSystem.Current;
-        var selected = events.SelectedObject;
-        if (selected is null || !IsInside(selected.Transform))
+        if (!ReferenceEquals(events.SelectedObject, closeButton.GameObject))
             events.SetSelectedGameObject(closeButton.GameObject);
     }
 

@@ -144,6 +144,10 @@ public sealed class LocalAdNetworkTests
         game.Step(5 * 60);
 
         Assert.Equal(FullScreenAdOverlay.CloseButtonName, EventSystem.Current.SelectedObject?.Name);
+        var creative = Overlay()!.Transform.Find("Creative")!.GameObject;
+        EventSystem.Current.SetSelectedGameObject(creative);
+        game.Step();
+        Assert.Equal(FullScreenAdOverlay.CloseButtonName, EventSystem.Current.SelectedObject?.Name);
         EventSystem.Current.Navigate(MoveDirection.Left);
         game.Step();
         EventSystem.Current.Submit();
