@@ -74,6 +74,7 @@ public static class GamePlayScene
         ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
+        CompletionTime.Build(hud.LevelComplete, controller);
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
         Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);

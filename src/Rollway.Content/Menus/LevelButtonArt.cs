@@ -72,6 +72,13 @@ internal static class LevelButtonArt
         iconLabel.RectTransform.Stretch();
         withIcon.GameObject.SetActive(false);
 
+        var bestStrip = UiFactory.CreateImage("Best Time", root.Transform, ScreenStyle.DarkInk.WithAlpha(0.6f));
+        bestStrip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, 28f), new Vector2(0f, -22f));
+        bestStrip.RaycastTarget = false;
+        var bestLabel = UiFactory.CreateText("Label", bestStrip.Transform, "", 20f, ScreenStyle.SoftInk);
+        bestLabel.RectTransform.Stretch();
+        bestStrip.GameObject.SetActive(false);
+
         var lockShade = UiFactory.CreateImage("Lock", root.Transform, ScreenStyle.DarkInk.WithAlpha(0.55f));
         lockShade.RectTransform.Stretch();
         lockShade.RaycastTarget = false;
@@ -86,6 +93,8 @@ internal static class LevelButtonArt
         info.withoutIconName = plain.GameObject;
         info.iconWithName = withIcon.GameObject;
         info.LockedObject = lockShade.GameObject;
+        info.BestTimeText = bestLabel;
+        info.BestTimeStrip = bestStrip.GameObject;
         info.LockedBanner = LockedBanner;
         info.LockedBorder = LockedBorder;
         info.UnLockedBanner = OpenBanner;

@@ -5,6 +5,7 @@ using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Menus.Grids;
+using Rollway.Game.Records;
 
 namespace Rollway.Game.Menus;
 
@@ -108,10 +109,12 @@ public sealed partial class Vorn_LevelSelection
             _ => Locked,
         };
         var reached = ReachedLevel(mode);
+        var records = RecordsFile.Load();
         for (var i = 0; i < buttons.Count; i++)
         {
             if (buttons[i].GameObject.GetComponent<LevelButtonInfo>() is not { } info)
                 continue;
+            info.SetBestTime(records.BestTimes.TryGetValue(BestTimes.KeyOf(mode, i + 1), out var best) ? "Best " + BestTimes.Format(best) : "");
             buttons[i].Transform.LocalScale = new System.Numerics.Vector3(LockedScale);
             var open = i < playable && (!locked || i < reached);
             info.ChangeLockState(!open);

@@ -9,6 +9,7 @@ using Rollway.Game.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
 using Rollway.Game.Core.Save;
+using Rollway.Game.Records;
 
 namespace Rollway.Game.Menus;
 
@@ -80,6 +81,7 @@ public sealed class Vorn_MainMenu : Behaviour
     {
         SaveData.Instance = new SaveData();
         Vorn_SaveLoad.DeleteProgress();
+        RecordsFile.Clear();
         SaveData.Instance = new SaveData();
         Vorn_SaveLoad.LoadProgress();
     }

@@ -43,6 +43,7 @@ public sealed partial class Vorn_GameController
         if (session.Objectives == 0 && !IsLost)
         {
             AdvanceObjective(hasObjectives);
+            FinishRideClock();
             if (PlayedLevel is { GiveReward: true })
                 GiveRewards();
             DisableAudio();

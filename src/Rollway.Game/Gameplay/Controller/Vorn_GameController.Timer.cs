@@ -53,6 +53,7 @@ public sealed partial class Vorn_GameController
         if (IsGo)
             return;
         IsGo = true;
+        StartRideClock();
         if (isTimerEnabled && timerRoutine is null)
             timerRoutine = StartCoroutine(RunTimer());
     }

@@ -28,11 +28,17 @@ public class LevelButtonInfo : ButtonInfo
     public Button? btn;
     public bool hasToPlay;
 
+    /// <summary>The level's best time as shown under its name ("" when it has none); its strip hides when empty.</summary>
+    public string BestTime = "";
+    public Text? BestTimeText;
+    public GameObject? BestTimeStrip;
+
     protected override void Awake() => btn = GetComponent<Button>();
 
     protected override void OnEnable()
     {
         ShowLabels();
+        ShowBestTime();
         LockedObject?.SetActive(Locked);
         if (btn is not null)
             btn.Interactable = !Locked;
@@ -61,6 +67,19 @@ public class LevelButtonInfo : ButtonInfo
     }
 
     public void ChangeSelectedBanner() => hasToPlay = true;
+
+    public void SetBestTime(string text)
+    {
+        BestTime = text;
+        ShowBestTime();
+    }
+
+    private void ShowBestTime()
+    {
+        if (BestTimeText is not null)
+            BestTimeText.Value = BestTime;
+        BestTimeStrip?.SetActive(BestTime.Length > 0);
+    }
 
     public void SetStar(int star, float fillAmount)
     {

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Rollway.Engine.Diagnostics;
+using Rollway.Engine.Storage;
+
+namespace Rollway.Game.Records;
+
+/// <summary>
+/// The player's records (best endless distance, best time of each level) in one small file beside the save, written
+/// atomically and sealed with a hash of its contents. A damaged or hand-edited file counts as no records, with one
+/// warning; it never touches the progress save, and the next record written replaces it.
+/// </summary>
+public static class RecordsFile
+{
+    public const string FileName = "Records.json";
+    public const string BestDistanceKey = "bestEndlessDistance";
+    public const string BestTimesKey = "bestTimes";
+    public const string HashKey = "hash";
+    public const string UnreadableWarning = "The records file could not be read; records start again: ";
+
+    // A few hundred levels at most; a file far beyond this is not a records file.
+    private const int MaxBytes = 64 * 1024;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    // The file last warned about, so one damaged file costs one warning however often it is read.
+    private static string? warnedAbout;
+
+    public static string FilePath => Path.Combine(DataFolder.Current, FileName);
+
+    /// <summary>The records on disk; empty when there are none or they cannot be trusted.</summary>
+    public static PlayerRecords Load()
+    {
+        var file = BoundedFile.Read(FilePath, MaxBytes);
+        if (file.Outcome == FileReadOutcome.Missing)
+            return new PlayerRecords();
+        if (file.Outcome != FileReadOutcome.Read)
+            return Rejected(file.Problem ?? "unreadable");
+        try
+        {
+            using var document = JsonDocument.Parse(file.Bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return Rejected("not an object");
+            if (!root.TryGetProperty(HashKey, out var hash) || hash.ValueKind != JsonValueKind.String)
+                return Rejected("no hash");
+            var records = new PlayerRecords();
+            if (root.TryGetProperty(BestDistanceKey, out var distance))
+            {
+                if (distance.ValueKind != JsonValueKind.Number || !distance.TryGetInt32(out var metres) || metres < 0)
+                    return Rejected("bad " + BestDistanceKey);
+                records.BestDistance = metres;
+            }
+            if (root.TryGetProperty(BestTimesKey, out var times))
+            {
+                if (times.ValueKind != JsonValueKind.Object)
+                    return Rejected("bad " + BestTimesKey);
+                foreach (var entry in times.EnumerateObject())
+                {
+                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var hundredths) || hundredths <= 0)
+                        return Rejected("bad time for " + entry.Name);
+                    records.BestTimes[entry.Name] = hundredths;
+                }
+            }
+            if (!string.Equals(hash.GetString(), HashOf(records), StringComparison.Ordinal))
+                return Rejected("its contents do not match their hash");
+            return records;
+        }
+        catch (JsonException e)
+        {
+            return Rejected(e.Message);
+        }
+    }
+
+    /// <summary>Writes <paramref name="records"/> in place of the file; false (with a warning) when the disk refuses.</summary>
+    public static bool Save(PlayerRecords records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, Serialize(records));
+            warnedAbout = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The records could not be written: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Forgets every record (the main menu's progress reset).</summary>
+    public static void Clear()
+    {
+        try
+        {
+            if (File.Exists(FilePath))
+                File.Delete(FilePath);
+            warnedAbout = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The records could not be cleared: " + e.Message);
+        }
+    }
+
+    public static string Serialize(PlayerRecords records)
+    {
+        var text = new StringBuilder();
+        text.Append("{\n  \"").Append(BestDistanceKey).Append("\": ").Append(records.BestDistance.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        text.Append("  \"").Append(BestTimesKey).Append("\": {");
+        var first = true;
+        foreach (var (key, hundredths) in records.BestTimes)
+        {
+            text.Append(first ? "\n    " : ",\n    ").Append(JsonSerializer.Serialize(key)).Append(": ").Append(hundredths.ToString(CultureInfo.InvariantCulture));
+            first = false;
+        }
+        text.Append(first ? "},\n" : "\n  },\n");
+        text.Append("  \"").Append(HashKey).Append("\": \"").Append(HashOf(records)).Append("\"\n}\n");
+        return text.ToString();
+    }
+
+    // The hash covers a canonical line per record, so key order in the file does not matter.
+    private static string HashOf(PlayerRecords records)
+    {
+        var canonical = new StringBuilder("rollway-records\n");
+        canonical.Append(BestDistanceKey).Append('=').Append(records.BestDistance.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        foreach (var (key, hundredths) in records.BestTimes)
+            canonical.Append(key).Append('=').Append(hundredths.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        return Convert.ToHexStringLower(SHA256.HashData(Utf8.GetBytes(canonical.ToString())));
+    }
+
+    private static PlayerRecords Rejected(string problem)
+    {
+        var stamp = FilePath + "|" + StampOf(FilePath);
+        if (!string.Equals(stamp, warnedAbout, StringComparison.Ordinal))
+        {
+            warnedAbout = stamp;
+            Log.Warning(UnreadableWarning + problem);
+        }
+        return new PlayerRecords();
+    }
+
+    private static string StampOf(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? info.Length.ToString(CultureInfo.InvariantCulture) + "@" + info.LastWriteTimeUtc.Ticks.ToString(CultureInfo.InvariantCulture) : "-";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "?";
+        }
+    }
+}

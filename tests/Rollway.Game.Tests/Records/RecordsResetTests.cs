@@ -1,0 +1,30 @@
+using Rollway.Content.Menus;
+using Rollway.Game.Core;
+using Rollway.Game.Records;
+using Rollway.Game.Tests.Menus;
+using Rollway.Game.Traffic;
+
+namespace Rollway.Game.Tests.Records;
+
+public sealed class RecordsResetTests
+{
+    [Fact]
+    public void The_progress_reset_clears_the_records_only_once_confirmed()
+    {
+        using var menus = new MenuFixture();
+        Assert.True(BestTimes.Offer(GameManager.Modes.RollerSkateLevels, 2, 1500));
+        Assert.True(EndlessRecords.Offer(640));
+        menus.Open(MainMenuScene.Name);
+
+        menus.Press("Reset Progress");
+        menus.Press("Keep");
+        Assert.Equal(1500, BestTimes.Of(GameManager.Modes.RollerSkateLevels, 2));
+        Assert.Equal(640, EndlessRecords.BestDistance());
+
+        menus.Press("Reset Progress");
+        menus.Press("Wipe");
+        Assert.Null(BestTimes.Of(GameManager.Modes.RollerSkateLevels, 2));
+        Assert.Equal(0, EndlessRecords.BestDistance());
+        Assert.False(File.Exists(RecordsFile.FilePath));
+    }
+}
