@@ -23,6 +23,7 @@ internal static class MenuKit
     public static (Canvas Canvas, CanvasGroup Group, Transform Root) Screen(string name, int sortingOrder = 0)
     {
         var canvas = UiFactory.CreateCanvas(name, sortingOrder);
+        canvas.GameObject.AddComponent<FitCanvas>();
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         var fade = canvas.GameObject.AddComponent<FadeInOnShow>();
         fade.Group = group;
@@ -68,6 +69,7 @@ internal static class MenuKit
     public static (GameObject Root, Transform Card) Dialog(string name, string title, Vector2 size, CanvasGroup behind)
     {
         var canvas = UiFactory.CreateCanvas(name, sortingOrder: 20);
+        canvas.GameObject.AddComponent<FitCanvas>();
         var (shade, card) = PanelStyle.Panel(canvas.Transform, "Shade", size);
         shade.GetComponent<Image>()!.RaycastTarget = true;
         PanelStyle.Title(card, title, ScreenStyle.Ink);
@@ -84,6 +86,7 @@ internal static class MenuKit
     public static (GameObject Root, Image Fill) LoadingScreen(string name)
     {
         var canvas = UiFactory.CreateCanvas(name, sortingOrder: 50);
+        canvas.GameObject.AddComponent<FitCanvas>();
         var shade = UiFactory.CreateImage("Shade", canvas.Transform, ScreenStyle.DarkInk.WithAlpha(0.85f));
         shade.RectTransform.Stretch();
         ScreenStyle.Wordmark(canvas.Transform, 80f, 90f);

@@ -62,6 +62,9 @@ public sealed partial class Vorn_LevelSelection : Behaviour
     public RectTransform? TrafficracerMode;
     public RectTransform? EndlessMode;
 
+    /// <summary>How many characters the roster has; a session naming another one plays the first.</summary>
+    public int CharacterCount = 10;
+
     /// <summary>Work to finish behind the loading bar before the play scene is let in; none loads it straight away.</summary>
     public ISceneWarmUp? WarmUp;
 
@@ -201,6 +204,7 @@ public sealed partial class Vorn_LevelSelection : Behaviour
         if (async is not null || loadingStarted)
             return;
         loadingStarted = true;
+        KeepCharacterInRange(GameManager.Instance);
         LoadingScreen?.SetActive(true);
         MenuAds.HideAdmobBanner();
         StartCoroutine(LevelStart(sceneName));
@@ -237,6 +241,17 @@ public sealed partial class Vorn_LevelSelection : Behaviour
         notAvailable?.GameObject.SetActive(true);
         yield return new WaitForSeconds(NotAvailableSeconds);
         notAvailable?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The play scene spawns what the session names; a character or version that does not exist becomes the first.</summary>
+    public void KeepCharacterInRange(GameManager session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (session.CurrentPlayer >= 0 && session.CurrentPlayer < CharacterCount && session.GenderID is 0 or 1)
+            return;
+        Rollway.Engine.Diagnostics.Log.Warning($"The session names character {session.CurrentPlayer}, version {session.GenderID}, which the roster does not have; the first character plays.");
+        session.CurrentPlayer = 0;
+        session.GenderID = 0;
     }
 
     private void OpenGrid(GameObject? root, GameManager.Modes mode, string eventName, string parameter)

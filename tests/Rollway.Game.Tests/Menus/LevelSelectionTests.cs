@@ -236,4 +236,22 @@ public sealed class LevelSelectionTests : IDisposable
         menus.Open(LevelSelectionScene.Name);
         Assert.False(Selection.endlessModeLock!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(12, 0)]
+    [InlineData(-1, 1)]
+    [InlineData(3, 7)]
+    public void A_session_naming_a_character_the_roster_lacks_plays_the_first_with_one_warning(int player, int gender)
+    {
+        GameManager.Instance.CurrentPlayer = player;
+        GameManager.Instance.GenderID = gender;
+        menus.Open(LevelSelectionScene.Name);
+
+        menus.Press(LevelSelectionScene.FreeRideName);
+
+        Assert.Equal((0, 0), (GameManager.Instance.CurrentPlayer, GameManager.Instance.GenderID));
+        Assert.Single(menus.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("roster does not have", StringComparison.Ordinal));
+        menus.WaitFor("GamePlay2");
+        Assert.DoesNotContain(menus.Log.Lines, l => l.Level == LogLevel.Error);
+    }
 }
