@@ -4,6 +4,7 @@ using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Traffic;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.SceneGraph;
+using Rollway.Engine.Tests.Fuzz;
 using Rollway.Game.Tests.Core;
 
 namespace Rollway.Game.Tests.Levels;
@@ -30,11 +31,11 @@ public sealed class LevelFileFuzzTests : IDisposable
 
         for (var i = 0; i < 150; i++)
         {
-            var mutated = LevelMutator.Mutate(original, random);
+            var mutated = Mutator.Mutate(original, random);
             LevelFile? level = null;
             var error = Record.Exception(() => level = LevelFileReader.Parse(Encoding.UTF8.GetString(mutated), "fuzz"));
 
-            Assert.True(error is null, $"iteration {i}: {error}\n{LevelMutator.Describe(mutated)}");
+            Assert.True(error is null, $"iteration {i}: {error}\n{Mutator.Describe(mutated)}");
             outcomes[level is null ? 0 : 1]++;
             if (level is null)
                 continue;
@@ -58,7 +59,7 @@ public sealed class LevelFileFuzzTests : IDisposable
 
         for (var i = 0; i < 300; i++)
         {
-            var text = Encoding.UTF8.GetString(LevelMutator.Mutate(original, random));
+            var text = Encoding.UTF8.GetString(Mutator.Mutate(original, random));
             var error = Record.Exception(() =>
             {
                 if (file == LevelFileReader.CatalogFileName)
