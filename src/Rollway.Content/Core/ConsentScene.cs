@@ -52,7 +52,7 @@ public static class ConsentScene
             "Body",
             p,
             "Rollway keeps your progress on this computer and counts which screens you visit to make the game better. " +
-            "Please read our Privacy Policy and Terms of Use, then tap Accept to start skating.",
+            "Please read our Privacy Policy and Terms of Use, then click Accept to start skating.",
             22f,
             ScreenStyle.SoftInk);
         body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(660f, 104f), new Vector2(0f, -84f));

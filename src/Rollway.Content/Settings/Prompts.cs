@@ -59,7 +59,7 @@ public static class Prompts
         var (panel, card) = PanelStyle.Panel(holder.Transform, RatePanelName, new Vector2(720f, 420f));
         panel.GetComponent<Image>()!.RaycastTarget = true;
         PanelStyle.Title(card, "Enjoying Rollway?", ScreenStyle.Ink);
-        PanelStyle.Line(card, "Ask", "Tap a star to rate the game.", 24f, -100f, ScreenStyle.SoftInk);
+        PanelStyle.Line(card, "Ask", "Click a star to rate the game.", 24f, -100f, ScreenStyle.SoftInk);
 
         var stars = panel.AddComponent<StarsManagement>();
         stars.Stars = new Image[StarCount];
