@@ -11,6 +11,7 @@ namespace Rollway.Desktop.Rendering;
 internal sealed unsafe class StatsOverlay : IDisposable
 {
     private const int PanelHeight = 30;
+    private const int Margin = 8;
     private RenderTexture2D panel;
     private bool panelStale = true;
     private const double RefreshSeconds = 0.5;
@@ -51,9 +52,12 @@ internal sealed unsafe class StatsOverlay : IDisposable
             Repaint();
         if (panel.Id == 0)
             return;
+        // Bottom centre is the one place no screen puts a panel or a read-out of its own.
+        var x = (Raylib.GetScreenWidth() - (textWidth + 16)) / 2;
+        var y = Raylib.GetScreenHeight() - PanelHeight - Margin;
         // Render textures come out upside down: a negative source height turns them back.
         var texture = panel.Texture;
-        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new System.Numerics.Vector2(8, 8), Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new System.Numerics.Vector2(Math.Max(Margin, x), y), Raylib_cs.Color.White);
     }
 
     public void Dispose()
