@@ -163,6 +163,9 @@ public sealed partial class TutorialManager : Behaviour
     /// <summary>Rides the step's time, freezes the game, and half a second later shows the control and asks for it.</summary>
     private IEnumerator ButtonOn(TutorialStep step)
     {
+        // Behind a start count the ride begins at GO, so the first step is not asked the moment the count ends.
+        while (gameController is { IsGo: false })
+            yield return null;
         ride.Seconds = TutorialSteps.RideBefore(step);
         yield return ride;
         // The pause panel or a goal panel may hold the game when the ride is up: the step waits for it to close.

@@ -74,6 +74,19 @@ public sealed class ControlTutorialTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void Behind_a_start_count_the_first_step_rides_its_time_from_go()
+    {
+        using var ride = new TutorialRide(countdown: true);
+        ride.Load();
+        ride.Fx.Until(() => ride.Fx.Controller.IsGo, 6, "the count reaches GO");
+        Assert.Null(ride.Manager.Asking);
+
+        var askedAfter = ride.UntilAsked(TutorialSteps.First);
+
+        Assert.InRange(askedAfter, 2.0 - 3 * Frame, 2.0 + 3 * Frame);
+    }
+
     [Theory]
     [InlineData(TutorialStep.Race, Source.Key)]
     [InlineData(TutorialStep.Race, Source.Pad)]

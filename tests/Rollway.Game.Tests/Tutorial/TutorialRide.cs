@@ -19,9 +19,9 @@ public enum Source
 /// <summary>A first ride through traffic on the real play scene, with the tutorial's controls at hand.</summary>
 internal sealed class TutorialRide : IDisposable
 {
-    public TutorialRide(GameManager.Modes mode = GameManager.Modes.FreeMode)
+    public TutorialRide(GameManager.Modes mode = GameManager.Modes.FreeMode, bool countdown = false)
     {
-        Fx = mode == GameManager.Modes.TrafficRacerLevels ? Traffic.RacerLevels.Scene(1) : new RealPlaySceneFixture(mode: mode, taught: false);
+        Fx = mode == GameManager.Modes.TrafficRacerLevels ? Traffic.RacerLevels.Scene(1) : new RealPlaySceneFixture(mode: mode, taught: false, countdown: countdown);
         if (mode == GameManager.Modes.TrafficRacerLevels)
             RealPlaySceneFixture.TakeTutorial(false);
     }
