@@ -80,34 +80,7 @@ public static class PlayerBindings
         ArgumentNullException.ThrowIfNull(map);
         if (slot is not (BindingSlot.Keys or BindingSlot.NegativeKeys))
             throw new ArgumentException("Keys go in a key slot.", nameof(slot));
-        var table = Table().ToArray();
-        var cleared = new List<string>();
-        using (Prefs.Batch())
-        {
-            for (var i = 0; i < table.Length; i++)
-            {
-                if (!SameContext(table[i].Action, action))
-                    continue;
-                foreach (var other in (ReadOnlySpan<BindingSlot>)[BindingSlot.Keys, BindingSlot.NegativeKeys])
-                {
-                    if (table[i].Action == action && other == slot)
-                        continue;
-                    var keys = KeysOf(table, table[i].Action, other);
-                    if (!keys.Contains(key))
-                        continue;
-                    table[i] = WithKeys(table[i], other, [.. keys.Where(k => k != key)]);
-                    Store(table[i].Action, other, KeysOf(table, table[i].Action, other));
-                    cleared.Add(table[i].Action);
-                }
-            }
-            var index = IndexOf(table, action);
-            var current = KeysOf(table, action, slot);
-            List<Key> updated = [key, .. current.Skip(1).Where(k => k != key)];
-            table[index] = WithKeys(table[index], slot, updated);
-            Store(action, slot, updated);
-        }
-        Rebind(map, table);
-        return cleared;
+        return Bind(map, action, slot, key, BindingSlot.Keys, BindingSlot.NegativeKeys, KeysOf, WithKeys);
     }
 
     /// <summary>As <see cref="BindKey"/>, for a gamepad button.</summary>
@@ -116,30 +89,46 @@ public static class PlayerBindings
         ArgumentNullException.ThrowIfNull(map);
         if (slot is not (BindingSlot.Buttons or BindingSlot.NegativeButtons))
             throw new ArgumentException("Buttons go in a button slot.", nameof(slot));
+        return Bind(map, action, slot, button, BindingSlot.Buttons, BindingSlot.NegativeButtons, ButtonsOf, WithButtons);
+    }
+
+    // One rule for keys and buttons: the input goes first in its slot and leaves the other slots of its context.
+    private static List<string> Bind<T>(
+        InputMap map,
+        string action,
+        BindingSlot slot,
+        T input,
+        BindingSlot positive,
+        BindingSlot negative,
+        Func<IReadOnlyList<ActionBinding>, string, BindingSlot, IReadOnlyList<T>> slotOf,
+        Func<ActionBinding, BindingSlot, IReadOnlyList<T>, ActionBinding> withSlot)
+        where T : struct, Enum
+    {
         var table = Table().ToArray();
         var cleared = new List<string>();
+        var comparer = EqualityComparer<T>.Default;
         using (Prefs.Batch())
         {
             for (var i = 0; i < table.Length; i++)
             {
                 if (!SameContext(table[i].Action, action))
                     continue;
-                foreach (var other in (ReadOnlySpan<BindingSlot>)[BindingSlot.Buttons, BindingSlot.NegativeButtons])
+                foreach (var other in (ReadOnlySpan<BindingSlot>)[positive, negative])
                 {
                     if (table[i].Action == action && other == slot)
                         continue;
-                    var buttons = ButtonsOf(table, table[i].Action, other);
-                    if (!buttons.Contains(button))
+                    var inputs = slotOf(table, table[i].Action, other);
+                    if (!inputs.Contains(input))
                         continue;
-                    table[i] = WithButtons(table[i], other, [.. buttons.Where(b => b != button)]);
-                    Store(table[i].Action, other, ButtonsOf(table, table[i].Action, other));
+                    table[i] = withSlot(table[i], other, [.. inputs.Where(x => !comparer.Equals(x, input))]);
+                    Store(table[i].Action, other, slotOf(table, table[i].Action, other));
                     cleared.Add(table[i].Action);
                 }
             }
             var index = IndexOf(table, action);
-            var current = ButtonsOf(table, action, slot);
-            List<GamepadButton> updated = [button, .. current.Skip(1).Where(b => b != button)];
-            table[index] = WithButtons(table[index], slot, updated);
+            var current = slotOf(table, action, slot);
+            List<T> updated = [input, .. current.Skip(1).Where(x => !comparer.Equals(x, input))];
+            table[index] = withSlot(table[index], slot, updated);
             Store(action, slot, updated);
         }
         Rebind(map, table);
