@@ -17,7 +17,8 @@ public static class DisplayPage
         Row(page, "Frame rate cap", DisplayOption.FrameRateCap, -122f);
         Row(page, "Anti-aliasing *", DisplayOption.AntiAliasing, -178f);
         Row(page, "Shadows *", DisplayOption.Shadows, -234f);
-        PanelStyle.Line(page, "Restart Note", "* from the next start", 20f, -290f, ScreenStyle.SoftInk);
+        Row(page, "Render scale", DisplayOption.RenderScale, -290f);
+        PanelStyle.Line(page, "Restart Note", "* from the next start", 20f, -346f, ScreenStyle.SoftInk);
     }
 
     private static void Row(Transform page, string label, DisplayOption option, float y)
