@@ -23,7 +23,7 @@ public sealed class PlayPalette
         Good = Color.FromBytes(96, 210, 128),
         Bad = Color.FromBytes(236, 88, 82),
         Ink = Color.FromBytes(250, 250, 252),
-        Warning = Color.FromBytes(255, 64, 56),
+        Warning = Color.Red,
         CheckPoint = Color.FromBytes(38, 199, 242),
         Objective = Color.FromBytes(255, 158, 51),
         Coin = Color.FromBytes(255, 199, 38),
