@@ -60,8 +60,9 @@ public static class GamePlayScene
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
         var played = PlayedLevel.Of(GameManager.Instance);
+        var catalog = LevelFileReader.LoadCatalog();
         var wiring = new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop };
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), wiring, played);
+        PlayLevels.Build(controller, catalog, wiring, played);
         if (played is { } level && (level.Number < 1 || level.Number > controller.Levels.Length))
         {
             PlaySceneFallback.ToMainMenu(scene, $"{(level.Stunt ? "Stunt" : "Career")} level {level.Number} cannot be built: the level list has {controller.Levels.Length} readable levels.");
@@ -77,6 +78,8 @@ public static class GamePlayScene
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         CompletionTime.Build(hud.LevelComplete, controller);
+        CompletionTime.Build(hud.FinalComplete, controller);
+        GhostPlay.Build(controller, hud, assets, catalog, played);
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
         Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
