@@ -81,6 +81,7 @@ public static partial class PlayPanels
         layout.ColumnsBottom = 204f;
         layout.Margin = Gap;
         made.HudLayout = layout;
+        made.HudScale.Layout = layout;
 
         made.Notices = UiFactory.CreateElement("Notices", h);
         made.Notices.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 280f), new Vector2(0f, 110f));
