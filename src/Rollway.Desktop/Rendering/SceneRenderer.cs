@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly GraphicsSettings requested;
     private RaylibTexture white;
     private Matrix4x4[] placements = new Matrix4x4[64];
+    private ShadowQuality drawnShadows;
     private int frame;
     private int drawCalls;
     private int triangles;
@@ -51,9 +52,10 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         Graphics = requested.Resolve(GlInfo.IsSoftware(GlInfo.RendererName()));
         FrameStats.Graphics = Graphics;
-        shadowMap.Load(Graphics.Shadows);
-        lit.Load(Graphics.Shadows, shadowMap.HardwareCompare);
-        litCopies.Load(Graphics.Shadows, shadowMap.HardwareCompare, instanced: true);
+        drawnShadows = Graphics.Shadows;
+        shadowMap.Load(drawnShadows);
+        lit.Load(drawnShadows, shadowMap.HardwareCompare);
+        litCopies.Load(drawnShadows, shadowMap.HardwareCompare, instanced: true);
         white = new RaylibTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -70,6 +72,7 @@ public sealed class SceneRenderer : IFrameRenderer
         drawCalls = 0;
         triangles = 0;
         var world = RenderWorld.For(runtime);
+        FollowRenderProfile(world.Environment);
         var camera = world.MainCamera;
         var view = camera is null ? CameraView.Fallback(Engine.Rendering.Camera.Aspect) : CameraView.Of(camera);
         drawList.Build(world, view);
@@ -121,6 +124,23 @@ public sealed class SceneRenderer : IFrameRenderer
         lit.Dispose();
         litCopies.Dispose();
         stats.Dispose();
+    }
+
+    // The scene's profile may ask for less than the player allows, never more; a change rebuilds the shadow map and
+    // the lit program, which happens when a scene starts, not while it runs.
+    private void FollowRenderProfile(RenderEnvironment environment)
+    {
+        var wanted = GraphicsSettings.QualityOf(environment.ShadowsWithin(GraphicsSettings.DetailOf(Graphics.Shadows)));
+        if (wanted == drawnShadows)
+            return;
+        drawnShadows = wanted;
+        shadowMap.Dispose();
+        lit.Dispose();
+        litCopies.Dispose();
+        shadowMap.Load(wanted);
+        lit.Load(wanted, shadowMap.HardwareCompare);
+        litCopies.Load(wanted, shadowMap.HardwareCompare, instanced: true);
+        FrameStats.Graphics = Graphics with { Shadows = wanted };
     }
 
     private void SetFrameUniforms(RenderEnvironment environment, Light? sun, in CameraView view, bool shadowed)
