@@ -19,6 +19,8 @@ public sealed class ActionKeyLabel : Behaviour
 
     protected override void OnEnable() => Refresh();
 
+    protected override void OnCloned() => shownFor = null;
+
     // A rebinding replaces the map's table, so comparing the reference is enough to notice it.
     protected override void Update()
     {

@@ -52,6 +52,9 @@ public sealed class LevelRestart : Behaviour
         world = WorldSnapshot.Capture(levelWorld);
     }
 
+    // A copy takes its own reading of its own world when it starts.
+    protected override void OnCloned() => world = null;
+
     /// <summary>The on-screen restart button; it waits for the same conditions as the key.</summary>
     public void RequestRestart() => requested = true;
 
