@@ -12,7 +12,7 @@ internal static class PhysicsCompareMeasurement
 {
     private const float Dt = 0.02f;
     private const int Block = 500;
-    private const int Rounds = 8;
+    private const int Rounds = 24;
 
     public static void Run()
     {
@@ -24,13 +24,20 @@ internal static class PhysicsCompareMeasurement
         Ours(runtime, clock, 1500);
         Bare(bare, 1500);
         double ours = 0, reference = 0;
+        var ratios = new double[Rounds];
         for (var round = 0; round < Rounds; round++)
         {
-            ours += Ours(runtime, clock, Block);
-            reference += Bare(bare, Block);
+            var own = Ours(runtime, clock, Block);
+            var plain = Bare(bare, Block);
+            ours += own;
+            reference += plain;
+            ratios[round] = own / plain;
         }
+        // Each round pairs the two back to back; the median round shrugs off a burst of load on a shared machine.
+        Array.Sort(ratios);
+        var median = (ratios[Rounds / 2 - 1] + ratios[Rounds / 2]) / 2;
         var steps = Block * Rounds;
-        Console.WriteLine($"physics-compare: ours {ours / steps:F4} ms a step, bare Jitter2 {reference / steps:F4} ms a step, ratio {ours / reference:F2} (goal <= 1.2)");
+        Console.WriteLine($"physics-compare: ours {ours / steps:F4} ms a step, bare Jitter2 {reference / steps:F4} ms a step, ratio {ours / reference:F2}, median round {median:F2} (goal <= 1.2)");
     }
 
     private static double Ours(Runtime runtime, ManualClock clock, int steps)

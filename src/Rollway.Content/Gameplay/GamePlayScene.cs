@@ -61,7 +61,8 @@ public static class GamePlayScene
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
         var played = PlayedLevel.Of(GameManager.Instance);
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, played);
+        var catalog = LevelFileReader.LoadCatalog();
+        PlayLevels.Build(controller, catalog, new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, played);
         if (played is { } level && (level.Number < 1 || level.Number > controller.Levels.Length))
         {
             PlaySceneFallback.ToMainMenu(scene, $"{(level.Stunt ? "Stunt" : "Career")} level {level.Number} cannot be built: the level list has {controller.Levels.Length} readable levels.");
@@ -76,6 +77,8 @@ public static class GamePlayScene
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         CompletionTime.Build(hud.LevelComplete, controller);
+        CompletionTime.Build(hud.FinalComplete, controller);
+        GhostPlay.Build(controller, hud, assets, catalog, played);
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
         AddRestart(controllerObject, controller, handler, hud, played);

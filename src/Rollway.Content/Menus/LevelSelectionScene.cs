@@ -35,6 +35,7 @@ public static class LevelSelectionScene
     public static void Build(Scene scene)
     {
         MenuStage.Build(new Vector3(-4f, 3.5f, -10f), new Vector3(2f, 1f, 10f), driftDegrees: 8f);
+        MenuPointer.Build();
         var audio = MenuAudio.Build();
         var (canvas, group, root) = MenuKit.Screen("Level Selection Canvas");
         canvas.GameObject.AddComponent<MenuKeys>();

@@ -27,6 +27,8 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         MenuStage.Build(new Vector3(0f, 5f, -16f), new Vector3(0f, 1.5f, 8f), driftDegrees: 14f);
+        MenuPointer.Build();
+        MenuPropSets.Build(new Vector3(-8.5f, 0f, 12f));
         var audio = MenuAudio.Build();
         var menu = new GameObject("MainMenu").AddComponent<Vorn_MainMenu>();
         menu.coinsToGive = CoinGift;

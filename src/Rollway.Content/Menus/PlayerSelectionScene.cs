@@ -38,6 +38,7 @@ public static class PlayerSelectionScene
     {
         var front = RingCentre - new Vector3(0f, 0f, RingRadius);
         MenuStage.Build(front + new Vector3(-0.9f, 1.25f, -3.2f), front + new Vector3(-0.9f, 0.75f, 0f), driftDegrees: 0f);
+        MenuPointer.Build();
         var audio = MenuAudio.Build();
         var selection = new GameObject("PlayerSelection").AddComponent<Vorn_PlayerSelection>();
         selection.PreviousScene = Scenes.MainMenu;

@@ -19,6 +19,18 @@ public static class SkaterTemplates
     public static readonly Vector3 CameraOffset = new(0f, 0.75f, 0f);
     public const float CameraDistance = 1.3f;
 
+    // The framing: high over the look line and looking well down on it, so the skater stands low in the view with the
+    // road ahead open above its helmet, and wide enough that both fit at the close distance the spawn asks for.
+    public const float CameraHeight = 1.4f;
+    public const float CameraPitch = 30f;
+    public const float CameraFieldOfView = 84f;
+
+    // Far enough out that the depth buffer keeps the distant scenery apart; the camera never comes this close to
+    // anything, as the obstruction probe keeps the whole near plane clear of walls.
+    public const float CameraNearPlane = 0.2f;
+
+    public const float CameraMaximumLag = 0.6f;
+
     // Made once, so the camera's question about the track and scenery between it and the skater allocates nothing.
     private static readonly ObstructionProbe CameraObstruction =
         static (from, to) => PhysicsProbes.Obstruction(from, to, TrackLayers.GroundMask | (1 << TrackLayers.Obstacle));
@@ -126,7 +138,7 @@ public static class SkaterTemplates
         sounds.Wind = SourceVolumes.SkaterSetting(SoundId.Wind);
     }
 
-    private static void DeclareParameters(Animator animator)
+    internal static void DeclareParameters(Animator animator)
     {
         animator.AddFloat("Forward");
         animator.AddFloat("Turn");
@@ -151,16 +163,19 @@ public static class SkaterTemplates
     {
         var rig = new GameObject(CameraName) { Tag = Camera.MainCameraTag };
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 72f;
-        camera.NearClipPlane = 0.05f;
+        camera.FieldOfView = CameraFieldOfView;
+        camera.NearClipPlane = CameraNearPlane;
         camera.FarClipPlane = 1000f;
         var follow = rig.AddComponent<FollowCamera>();
         follow.Offset = CameraOffset;
         follow.DesiredDistance = CameraDistance;
-        follow.PitchDegrees = 17f;
+        follow.Height = CameraHeight;
+        follow.PitchDegrees = CameraPitch;
         follow.FollowSharpness = 14f;
+        follow.MaximumLag = CameraMaximumLag;
         follow.HeadingSharpness = 5f;
         follow.ObstructionProbe = CameraObstruction;
+        rig.AddComponent<RagdollFollow>();
         return rig;
     }
 }

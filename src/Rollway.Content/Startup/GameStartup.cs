@@ -76,6 +76,7 @@ public static class GameStartup
         CalendarClock.StartOver();
         Screen.ClearRenderResolution();
         Rollway.Game.Motion.pathFollower2.StartOver();
+        Rollway.Game.Records.Ghosts.GhostFiles.ForgetWarnings();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;

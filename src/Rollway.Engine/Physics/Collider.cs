@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private bool isTrigger;
     private float friction = 0.6f;
     private float bounciness;
+    private float rollingDrag;
 
     private protected Collider()
     {
@@ -54,6 +55,16 @@ public abstract class Collider : Component
             bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
             AttachedBody?.RefreshMaterial();
         }
+    }
+
+    /// <summary>
+    /// How hard this surface holds back wheels rolling over it (grass, sand): the share of their speed along the
+    /// ground it takes away per second, split over the body's grounded wheels. 0, a smooth floor, takes nothing.
+    /// </summary>
+    public float RollingDrag
+    {
+        get => rollingDrag;
+        set => rollingDrag = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
     }
 
     public Rigidbody? AttachedRigidbody

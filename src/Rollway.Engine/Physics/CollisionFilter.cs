@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rollway.Engine.Physics;
@@ -9,6 +10,9 @@ namespace Rollway.Engine.Physics;
 /// Decides which shape pairs touch (layer matrix, ignored pairs) and reports what touched to the contact tracker.
 /// Trigger pairs are recorded and then dropped, so nothing pushes back. Solid pairs go through the library's own
 /// filter first (it keeps bodies from catching on the inner edges of triangle meshes).
+/// The library only tests pairs with a dynamic body in them, but it shows this filter every pair whose boxes meet
+/// first: a kinematic body meeting a static or kinematic trigger (or a kinematic trigger meeting scenery) is tested
+/// here, so no mover has to search the tree for what it passes.
 /// </summary>
 internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? inner) : IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -19,6 +23,16 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
             return true;
+        var shapeA = (RigidBodyShape)proxyA;
+        var shapeB = (RigidBodyShape)proxyB;
+        var motionA = shapeA.RigidBody.MotionType;
+        var motionB = shapeB.RigidBody.MotionType;
+        if (motionA != MotionType.Dynamic && motionB != MotionType.Dynamic)
+        {
+            if (motionA == MotionType.Kinematic || motionB == MotionType.Kinematic)
+                TouchWithoutDynamics(shapeA, a.Owner, shapeB, b.Owner);
+            return false;
+        }
         if (world.CanTouch(a.Owner, b.Owner))
             return true;
         // A pair ruled out while touching keeps its contact in the library; let it through once so it gets dropped.
@@ -53,6 +67,18 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
             world.Contacts.TouchSolid(ownerA, ownerB, point, Vector3.Normalize(normal), -penetration, velocityB - velocityA);
         }
         return true;
+    }
+
+    private void TouchWithoutDynamics(RigidBodyShape shapeA, Collider ownerA, RigidBodyShape shapeB, Collider ownerB)
+    {
+        if (!ownerA.IsTrigger && !ownerB.IsTrigger)
+            return;
+        if (!world.CanTouch(ownerA, ownerB))
+            return;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            world.Contacts.TouchTrigger(ownerA, ownerB);
     }
 
     private static Vector3 PointVelocity(RigidBodyShape shape, Vector3 point)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rollway.Engine.Diagnostics;
 using Rollway.Engine.SceneGraph;
 
@@ -16,9 +17,9 @@ internal sealed class ContactDispatcher
     {
         for (var i = 0; i < events.Count; i++)
         {
-            var e = events[i];
-            DeliverSide(e, towardsA: true);
-            DeliverSide(e, towardsA: false);
+            // Read in place: a callback may add events (and grow the list), but never changes one already there.
+            DeliverSide(CollectionsMarshal.AsSpan(events)[i], towardsA: true);
+            DeliverSide(CollectionsMarshal.AsSpan(events)[i], towardsA: false);
         }
         events.Clear();
     }

@@ -5,6 +5,7 @@ namespace Rollway.Engine.Physics;
 /// <summary>Two colliders found touching; A has the lower id.</summary>
 internal struct ContactPair
 {
+    public ulong PairKey;
     public Collider A;
     public Collider B;
     public bool IsTrigger;

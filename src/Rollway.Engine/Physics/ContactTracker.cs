@@ -10,13 +10,16 @@ namespace Rollway.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<ulong, ContactPair> pairs = new(256);
+    // The pairs sit packed in one array (walked by reference every step); the map finds a pair's slot by its key.
+    private readonly Dictionary<ulong, int> slots = new(256);
+    private ContactPair[] pairs = new ContactPair[256];
+    private int count;
 
     public List<ContactEvent> Events { get; } = new(64);
 
     public int StepNumber { get; private set; }
 
-    public int PairCount => pairs.Count;
+    public int PairCount => count;
 
     public void BeginStep() => StepNumber++;
 
@@ -40,8 +43,10 @@ internal sealed class ContactTracker
 
     public void EndStep()
     {
-        foreach (var (key, pair) in pairs)
+        var i = 0;
+        while (i < count)
         {
+            ref var pair = ref pairs[i];
             if (pair.LastStep == StepNumber)
             {
                 if (pair.FirstStep == StepNumber)
@@ -51,8 +56,11 @@ internal sealed class ContactTracker
             }
             else if (IsAwake(pair.A) || IsAwake(pair.B))
             {
-                End(key, pair);
+                // The last pair moves into this slot: look at the slot again.
+                End(i);
+                continue;
             }
+            i++;
         }
     }
 
@@ -61,10 +69,16 @@ internal sealed class ContactTracker
     {
         if (collider.ContactCount == 0)
             return;
-        foreach (var (key, pair) in pairs)
+        var i = 0;
+        while (i < count)
         {
+            ref var pair = ref pairs[i];
             if (ReferenceEquals(pair.A, collider) || ReferenceEquals(pair.B, collider))
-                End(key, pair);
+            {
+                End(i);
+                continue;
+            }
+            i++;
         }
     }
 
@@ -73,8 +87,9 @@ internal sealed class ContactTracker
     {
         if (collider.ContactCount == 0)
             return;
-        foreach (var pair in pairs.Values)
+        for (var i = 0; i < count; i++)
         {
+            ref var pair = ref pairs[i];
             if (ReferenceEquals(pair.A, collider))
                 pair.B.AttachedBody?.Native.SetActivationState(true);
             else if (ReferenceEquals(pair.B, collider))
@@ -84,40 +99,63 @@ internal sealed class ContactTracker
 
     private ref ContactPair Touch(Collider a, Collider b, bool trigger, out bool firstThisStep)
     {
-        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, ContactPair.Key(a, b), out var exists);
+        var key = ContactPair.Key(a, b);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(slots, key, out var exists);
         if (!exists)
         {
-            (pair.A, pair.B) = a.Id < b.Id ? (a, b) : (b, a);
-            pair.IsTrigger = trigger;
-            pair.FirstStep = StepNumber;
+            if (count == pairs.Length)
+                Array.Resize(ref pairs, count * 2);
+            slot = count++;
+            ref var added = ref pairs[slot];
+            added = default;
+            added.PairKey = key;
+            (added.A, added.B) = a.Id < b.Id ? (a, b) : (b, a);
+            added.IsTrigger = trigger;
+            added.FirstStep = StepNumber;
             a.ContactCount++;
             b.ContactCount++;
         }
+        ref var pair = ref pairs[slot];
         firstThisStep = pair.LastStep != StepNumber;
         pair.LastStep = StepNumber;
         return ref pair;
     }
 
-    private void End(ulong key, in ContactPair pair)
+    private void End(int index)
     {
+        ref var pair = ref pairs[index];
         Events.Add(Describe(pair, pair.IsTrigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit, withContacts: false));
-        pairs.Remove(key);
+        slots.Remove(pair.PairKey);
         pair.A.ContactCount--;
         pair.B.ContactCount--;
+        var last = --count;
+        if (index != last)
+        {
+            pair = pairs[last];
+            slots[pair.PairKey] = index;
+        }
+        pairs[last] = default;
     }
 
-    private static ContactEvent Describe(in ContactPair pair, ContactEventKind kind, bool withContacts) => new()
+    private static ContactEvent Describe(in ContactPair pair, ContactEventKind kind, bool withContacts)
     {
-        Kind = kind,
-        A = pair.A,
-        B = pair.B,
-        BodyA = pair.A.AttachedBody?.Rigidbody,
-        BodyB = pair.B.AttachedBody?.Rigidbody,
-        Normal = pair.Normal,
-        RelativeVelocity = withContacts ? pair.RelativeVelocity : Vector3.Zero,
-        Samples = pair.Samples,
-        SampleCount = withContacts ? pair.SampleCount : 0,
-    };
+        var e = new ContactEvent
+        {
+            Kind = kind,
+            A = pair.A,
+            B = pair.B,
+            BodyA = pair.A.AttachedBody?.Rigidbody,
+            BodyB = pair.B.AttachedBody?.Rigidbody,
+            Normal = pair.Normal,
+        };
+        if (withContacts)
+        {
+            e.RelativeVelocity = pair.RelativeVelocity;
+            e.Samples = pair.Samples;
+            e.SampleCount = pair.SampleCount;
+        }
+        return e;
+    }
 
     private static bool IsAwake(Collider collider) => collider.AttachedBody is { } body && body.Native.IsActive;
 }

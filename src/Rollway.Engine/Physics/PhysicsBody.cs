@@ -18,6 +18,7 @@ internal sealed partial class PhysicsBody
     {
         World = world;
         Owner = owner;
+        Transform = owner.Transform;
         Rigidbody = rigidbody;
         Id = id;
         Native = world.Native.CreateRigidBody();
@@ -35,7 +36,7 @@ internal sealed partial class PhysicsBody
 
     public GameObject Owner { get; }
 
-    public Transform Transform => Owner.Transform;
+    public Transform Transform { get; }
 
     public Rigidbody? Rigidbody { get; }
 
@@ -111,7 +112,11 @@ internal sealed partial class PhysicsBody
         return true;
     }
 
-    public bool TransformMoved() => Transform.Position != SyncedPosition || Transform.Rotation != SyncedRotation;
+    public bool TransformMoved()
+    {
+        var t = Transform;
+        return t.ChangeCount != SyncedChange && (t.Position != SyncedPosition || t.Rotation != SyncedRotation);
+    }
 
     /// <summary>Puts the body where its object is now; a moved static body wakes what rests on it.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
@@ -138,11 +143,27 @@ internal sealed partial class PhysicsBody
             return;
         }
         var linear = offset / dt;
-        var angular = AngularVelocityBetween(Rotation, turn, dt);
-        Native.Velocity = linear;
-        Native.AngularVelocity = angular;
-        if (linear != Vector3.Zero || angular != Vector3.Zero)
-            Native.SetActivationState(true);
+        var current = Rotation;
+        // Most movers slide without turning: no angle to work out then.
+        var angular = current == turn ? Vector3.Zero : AngularVelocityBetween(current, turn, dt);
+        if ((Vector3)Native.Velocity != linear)
+            Native.Velocity = linear;
+        if ((Vector3)Native.AngularVelocity != angular)
+            Native.AngularVelocity = angular;
+        if (linear == Vector3.Zero && angular == Vector3.Zero)
+            return;
+        if (!Native.IsActive)
+            RejoinBroadPhase();
+        Native.SetActivationState(true);
+    }
+
+    // The broad phase forgets the pairs of bodies that all sleep, and finds them again only after a woken body's first
+    // step: until then a trigger it sits in would see it leave and come back. Putting its shapes back finds them now.
+    private void RejoinBroadPhase()
+    {
+        var shapes = Native.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+            World.Native.DynamicTree.Update(shapes[i]);
     }
 
     public void StopKinematic()

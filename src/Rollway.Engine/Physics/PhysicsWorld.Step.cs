@@ -2,7 +2,6 @@ namespace Rollway.Engine.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    private readonly KinematicTriggerScan scan;
     private readonly ContactDispatcher dispatcher = new();
     private readonly List<PhysicsBody> wheeled = new(4);
     private int resolvedHierarchy = -1;
@@ -18,21 +17,18 @@ internal sealed partial class PhysicsWorld
     {
         if (IsDisposed)
             return;
-        FollowMembership();
-        // A collider's body is the nearest rigidbody above it: only a change of parent can change that unseen.
+        // A collider's body is the nearest rigidbody above it, and an object leaves the scene only by a change of
+        // parent or of scene: both are counted, so until one happens nobody's membership can have changed unseen.
         if (Scene.HierarchyVersion != resolvedHierarchy)
         {
             resolvedHierarchy = Scene.HierarchyVersion;
+            FollowMembership();
             resolveAll = true;
         }
         Flush();
         FollowTransforms(dt);
         for (var i = 0; i < bodies.Count; i++)
-        {
-            var body = bodies[i];
-            if (body.Rigidbody is not null)
-                body.ApplyForcesAndDrag(dt);
-        }
+            bodies[i].ApplyForcesAndDrag(dt);
         wheeled.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -45,7 +41,6 @@ internal sealed partial class PhysicsWorld
         Native.Step(dt, multiThread: false);
         DropStaleContacts();
         WriteBack();
-        scan.Run(bodies);
         Contacts.EndStep();
         DeliverContacts();
     }
@@ -72,7 +67,7 @@ internal sealed partial class PhysicsWorld
             WheelSimulation.ApplyShare(wheeled[i], fraction);
     }
 
-    // Objects can leave the scene (kept across loads), or stop being live without us hearing of it.
+    // Objects can leave the scene (kept across loads, or handed to a parent in another scene).
     private void FollowMembership()
     {
         for (var i = bodies.Count - 1; i >= 0; i--)
@@ -111,21 +106,20 @@ internal sealed partial class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.Rigidbody is { } rigidbody)
-            {
-                FollowRigidbody(body, rigidbody, dt);
-            }
-            else
-            {
-                // A static holder's colliders sit on its own object: untouched since the last step, nothing can have moved.
-                if (body.Transform.ChangeCount == body.SyncedChange)
-                    continue;
-                if (body.TransformMoved())
-                    FollowStatic(body);
-                else
-                    body.RecordSynced();
-            }
+            FollowRigidbody(body, body.Rigidbody!, dt);
             FollowColliderPlacements(body);
+        }
+        for (var i = 0; i < holders.Count; i++)
+        {
+            var holder = holders[i];
+            // A static holder's colliders sit on its own object: untouched since the last step, nothing can have moved.
+            if (holder.Transform.ChangeCount == holder.SyncedChange)
+                continue;
+            if (holder.TransformMoved())
+                FollowStatic(holder);
+            else
+                holder.RecordSynced();
+            FollowColliderPlacements(holder);
         }
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -182,6 +176,9 @@ internal sealed partial class PhysicsWorld
             var collider = list[c];
             if (!collider.HasShapes)
                 continue;
+            // On the body's own object only a new scale can move the shapes.
+            if (ReferenceEquals(collider.Transform, body.Transform) && collider.Transform.LossyScale == collider.Placement.Scale)
+                continue;
             var placement = PlacementOf(collider, body);
             if (placement == collider.Placement)
                 continue;
@@ -197,8 +194,6 @@ internal sealed partial class PhysicsWorld
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.Rigidbody is null)
-                continue;
             if (body.TransformFollowsBody || (body.IsDynamic && body.Native.IsActive))
                 body.WriteToTransform();
             body.TransformFollowsBody = false;

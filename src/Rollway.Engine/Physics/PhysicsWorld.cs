@@ -9,7 +9,9 @@ namespace Rollway.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld : IDisposable
 {
+    // Bodies of rigidbodies, and the fixed holders of static colliders: most per-step work is only for the first.
     private readonly List<PhysicsBody> bodies = new(64);
+    private readonly List<PhysicsBody> holders = new(128);
     private readonly List<Collider> colliders = new(128);
     private readonly List<Collider> unresolved = new(32);
     private int nextBodyId;
@@ -24,7 +26,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         Native.NarrowPhaseFilter = filter;
         Native.BroadPhaseFilter = filter;
         Rays = new RayCaster(Native.DynamicTree);
-        scan = new KinematicTriggerScan(this);
         Native.PreSubStep += OnPreSubStep;
     }
 
@@ -40,7 +41,7 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    public int BodyCount => bodies.Count;
+    public int BodyCount => bodies.Count + holders.Count;
 
     public void Register(Rigidbody rigidbody)
     {
@@ -203,6 +204,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         Native.Dispose();
         bodies.Clear();
+        holders.Clear();
         colliders.Clear();
         unresolved.Clear();
         joints.Clear();
@@ -216,8 +218,9 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void AddBody(PhysicsBody body)
     {
-        body.Index = bodies.Count;
-        bodies.Add(body);
+        var list = ListOf(body);
+        body.Index = list.Count;
+        list.Add(body);
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -225,11 +228,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         var index = body.Index;
         if (index < 0)
             return;
-        var last = bodies.Count - 1;
-        bodies[index] = bodies[last];
-        bodies[index].Index = index;
-        bodies.RemoveAt(last);
+        var list = ListOf(body);
+        var last = list.Count - 1;
+        list[index] = list[last];
+        list[index].Index = index;
+        list.RemoveAt(last);
         body.Index = -1;
         Native.Remove(body.Native);
     }
+
+    private List<PhysicsBody> ListOf(PhysicsBody body) => body.Rigidbody is null ? holders : bodies;
 }

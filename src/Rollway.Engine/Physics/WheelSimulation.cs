@@ -123,6 +123,10 @@ internal static class WheelSimulation
         var h = dt / GripIterations;
         var spin = state.AngularVelocity;
         float forwardImpulse = 0f, sideImpulse = 0f, forwardSlip = 0f, sideSlip = 0f;
+        var drag = ray.Collider?.RollingDrag ?? 0f;
+        var softness = drag * h / (1f + drag * h);
+        // The drag slows the body's travel by its own rate, whatever the wheels' lever on its turning.
+        var massShare = 1f / Math.Max(1e-6f, groundedCount * body.InverseMass);
         for (var n = 0; n < GripIterations; n++)
         {
             spin += wheel.MotorTorque / inertia * h;
@@ -138,6 +142,15 @@ internal static class WheelSimulation
             spin -= grip * r / inertia * h;
             longitudinal += grip / forwardShare * h;
             forwardImpulse += grip * h;
+
+            // A soft surface holds back wheel and body alike, implicitly, so it slows them towards rest and never past it.
+            if (softness > 0f)
+            {
+                var held = longitudinal * softness;
+                longitudinal -= held;
+                forwardImpulse -= held * massShare;
+                spin -= spin * softness;
+            }
 
             var sideScale = Math.Max(SlipSpeedFloor, Math.Abs(longitudinal));
             sideSlip = lateral / sideScale;

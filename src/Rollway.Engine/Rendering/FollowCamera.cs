@@ -6,10 +6,16 @@ namespace Rollway.Engine.Rendering;
 
 /// <summary>
 /// A third-person camera rig. Each frame after the updates it eases a look point toward its <see cref="Target"/>
-/// raised by <see cref="Offset"/>, turns toward the target's heading on the level (so loops and flips do not turn the
-/// view over), and sits <see cref="DesiredDistance"/> behind and a little above the look point. When the
-/// <see cref="ObstructionProbe"/> reports something solid on that line, the camera moves in front of it at once and
-/// eases back out once the way is clear.
+/// raised by <see cref="Offset"/> and turns toward the target's heading on the level (so loops and flips do not turn
+/// the view over). The look line runs back from the look point, tilted down by <see cref="PitchDegrees"/>; the camera
+/// sits <see cref="DesiredDistance"/> along it and <see cref="Height"/> above it, looking along it, so the look point
+/// shows below the middle of the view and what lies ahead above it.
+/// <para>
+/// The camera is held on a boom: up from the look point by the height, then back along the look line. When the
+/// <see cref="ObstructionProbe"/> reports something solid on either arm (the back arm is probed along the corners of
+/// the near plane too, so no edge of the view cuts into a wall), that arm shortens at once and eases back out once
+/// the way is clear; the view then tips so the look point keeps its place on screen.
+/// </para>
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -17,6 +23,7 @@ public sealed class FollowCamera : Component
     private Vector3 look;
     private float yaw;
     private float currentDistance;
+    private float currentHeight;
     private bool placed;
 
     public Transform? Target { get; set; }
@@ -24,16 +31,26 @@ public sealed class FollowCamera : Component
     /// <summary>Added to the target's position, turned with the target's heading, to get the point looked at.</summary>
     public Vector3 Offset { get; set; } = new(0f, 1f, 0f);
 
+    /// <summary>How far back along the look line the camera sits.</summary>
     public float DesiredDistance { get; set; } = 3f;
 
-    /// <summary>How far the camera looks down on the look point, degrees.</summary>
+    /// <summary>How far above the look line the camera sits; the higher, the lower the target stands in the view.</summary>
+    public float Height { get; set; }
+
+    /// <summary>How steeply the look line, and the camera's view along it, falls toward the look point, degrees.</summary>
     public float PitchDegrees { get; set; } = 12f;
 
     /// <summary>How quickly the look point catches up with the target, per second (higher is stiffer).</summary>
     public float FollowSharpness { get; set; } = 15f;
 
+    /// <summary>The farthest the look point may trail the target, however fast it goes, so speed cannot push it out of its place on screen.</summary>
+    public float MaximumLag { get; set; } = float.PositiveInfinity;
+
     /// <summary>How quickly the camera swings round behind a turning target, per second.</summary>
     public float HeadingSharpness { get; set; } = 6f;
+
+    /// <summary>Keeps the heading the camera has, whatever way the target turns (a tumbling body has no heading worth following).</summary>
+    public bool HoldHeading { get; set; }
 
     /// <summary>Space kept between the camera and an obstruction.</summary>
     public float ObstructionPadding { get; set; } = 0.2f;
@@ -78,8 +95,11 @@ public sealed class FollowCamera : Component
     /// <summary>The point the camera looks at now.</summary>
     public Vector3 LookPoint => look;
 
-    /// <summary>The distance kept from the look point now; shorter than desired while something is in the way.</summary>
+    /// <summary>The distance kept back along the look line now; shorter than desired while something is in the way.</summary>
     public float CurrentDistance => currentDistance;
+
+    /// <summary>The height kept above the look line now; lower than desired while something is overhead.</summary>
+    public float CurrentHeight => currentHeight;
 
     protected internal override void LateUpdate()
     {
@@ -93,10 +113,19 @@ public sealed class FollowCamera : Component
         var dt = Time.DeltaTime;
         if (dt <= 0f)
             return;
-        yaw += WrapRadians(TargetYaw(yaw) - yaw) * Factor(HeadingSharpness, dt);
-        look = Vector3.Lerp(look, TargetLookPoint(), Factor(FollowSharpness, dt));
-        var allowed = AllowedDistance();
-        currentDistance = allowed < currentDistance ? allowed : currentDistance + (allowed - currentDistance) * Factor(FollowSharpness, dt);
+        if (!HoldHeading)
+            yaw += WrapRadians(TargetYaw(yaw) - yaw) * Factor(HeadingSharpness, dt);
+        var wanted = TargetLookPoint();
+        look = Vector3.Lerp(look, wanted, Factor(FollowSharpness, dt));
+        var trail = look - wanted;
+        var lag = MathF.Max(MaximumLag, 0f);
+        if (trail.LengthSquared() > lag * lag)
+            look = wanted + Vector3.Normalize(trail) * lag;
+        var follow = Factor(FollowSharpness, dt);
+        var height = AllowedHeight();
+        currentHeight = height < currentHeight ? height : currentHeight + (height - currentHeight) * follow;
+        var distance = AllowedDistance(look + Vector3.UnitY * currentHeight);
+        currentDistance = distance < currentDistance ? distance : currentDistance + (distance - currentDistance) * follow;
         Place();
     }
 
@@ -107,7 +136,8 @@ public sealed class FollowCamera : Component
             return;
         yaw = TargetYaw(0f);
         look = TargetLookPoint();
-        currentDistance = AllowedDistance();
+        currentHeight = AllowedHeight();
+        currentDistance = AllowedDistance(look + Vector3.UnitY * currentHeight);
         Place();
         placed = true;
     }
@@ -123,29 +153,89 @@ public sealed class FollowCamera : Component
         return MathF.Atan2(forward.X, forward.Z);
     }
 
-    private float AllowedDistance()
+    private float AllowedHeight()
     {
-        var desired = MathF.Max(DesiredDistance, 0f);
-        var probe = ObstructionProbe;
-        if (probe is null || desired <= 0f)
+        var desired = MathF.Max(Height, 0f);
+        if (ObstructionProbe is not { } probe || desired <= 0f)
             return desired;
-        if (probe(look, look - ViewDirection() * desired) is not { } hit)
+        if (probe(look, look + Vector3.UnitY * desired) is not { } hit)
             return desired;
-        return Math.Clamp(hit - ObstructionPadding, MathF.Min(MinimumDistance, desired), desired);
+        return Math.Clamp(hit - ObstructionPadding, 0f, desired);
     }
 
-    private Vector3 ViewDirection()
+    /// <summary>How far back from the top of the boom the camera may go: the nearest hit of the centre and the near plane's corners.</summary>
+    private float AllowedDistance(Vector3 pivot)
+    {
+        var desired = MathF.Max(DesiredDistance, 0f);
+        if (ObstructionProbe is not { } probe || desired <= 0f)
+            return desired;
+        var direction = ViewDirection(PitchDegrees);
+        var back = -direction * desired;
+        var nearest = desired + ObstructionPadding;
+        if (Camera is { } view)
+        {
+            var (right, up) = ViewAxes(direction);
+            var halfHeight = view.NearClipPlane * MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+            var halfWidth = halfHeight * Camera.Aspect;
+            var ahead = direction * view.NearClipPlane;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var across = right * ((corner & 1) == 0 ? -halfWidth : halfWidth) + up * ((corner & 2) == 0 ? -halfHeight : halfHeight);
+                var from = pivot + ahead + across;
+                if (probe(from, from + back) is { } cornerHit && cornerHit < nearest)
+                    nearest = cornerHit;
+            }
+        }
+        if (probe(pivot, pivot + back) is { } hit && hit < nearest)
+            nearest = hit;
+        if (nearest >= desired + ObstructionPadding)
+            return desired;
+        return Math.Clamp(nearest - ObstructionPadding, MathF.Min(MinimumDistance, desired), desired);
+    }
+
+    private Vector3 ViewDirection(float pitchDegrees)
     {
         var (sinYaw, cosYaw) = MathF.SinCos(yaw);
-        var (sinPitch, cosPitch) = MathF.SinCos(PitchDegrees * MathF.PI / 180f);
+        var (sinPitch, cosPitch) = MathF.SinCos(pitchDegrees * MathF.PI / 180f);
         return new Vector3(sinYaw * cosPitch, -sinPitch, cosYaw * cosPitch);
+    }
+
+    private (Vector3 Right, Vector3 Up) ViewAxes(Vector3 direction)
+    {
+        var (sinYaw, cosYaw) = MathF.SinCos(yaw);
+        var right = new Vector3(cosYaw, 0f, -sinYaw);
+        return (right, Vector3.Cross(direction, right));
     }
 
     private void Place()
     {
-        var direction = ViewDirection();
-        Transform.Position = look - direction * currentDistance;
-        Transform.Rotation = Rotations.LookRotation(direction, Vector3.UnitY);
+        var lineDirection = ViewDirection(PitchDegrees);
+        var position = look + Vector3.UnitY * currentHeight - lineDirection * currentDistance;
+        Transform.Position = position;
+        Transform.Rotation = Rotations.LookRotation(ViewDirection(PitchDegrees + PitchCorrection(position)), Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// How much further down the view must tip so the look point stays where it shows from the full boom: zero at rest,
+    /// more as an obstruction draws the camera in over the target, less when a low ceiling brings it down.
+    /// </summary>
+    private float PitchCorrection(Vector3 position)
+    {
+        var desiredHeight = MathF.Max(Height, 0f);
+        if (desiredHeight <= 0f)
+            return 0f;
+        var restBelow = BelowLine(MathF.Max(DesiredDistance, 0f), desiredHeight);
+        var toLook = look - position;
+        var flat = MathF.Sqrt(toLook.X * toLook.X + toLook.Z * toLook.Z);
+        var below = MathF.Atan2(-toLook.Y, flat) - PitchDegrees * MathF.PI / 180f;
+        return (below - restBelow) * 180f / MathF.PI;
+    }
+
+    /// <summary>The angle under the view's axis at which the look point shows from a camera a distance along the line and a height above it.</summary>
+    private float BelowLine(float distance, float height)
+    {
+        var (sinPitch, cosPitch) = MathF.SinCos(PitchDegrees * MathF.PI / 180f);
+        return MathF.Atan2(height * cosPitch, distance + height * sinPitch);
     }
 
     private static float WrapRadians(float angle)

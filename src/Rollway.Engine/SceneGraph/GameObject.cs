@@ -206,6 +206,9 @@ public sealed class GameObject
     {
         if (ReferenceEquals(Scene, scene))
             return;
+        // Both scenes' physics look again at what they hold.
+        Scene?.NoteHierarchyChanged();
+        scene?.NoteHierarchyChanged();
         Scene = scene;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)

@@ -69,6 +69,15 @@ public sealed class MRS_Manager : Behaviour, ILevelRestart
         set => draws = value;
     }
 
+    // A copy runs its own tweens: the handles of the original's would move the original.
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        moveTween = null;
+        rotateTween = null;
+        scaleTween = null;
+    }
+
     protected override void OnEnable()
     {
         if (!isOnEnable)

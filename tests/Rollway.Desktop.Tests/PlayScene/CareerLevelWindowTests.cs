@@ -38,9 +38,10 @@ public sealed class CareerLevelWindowTests : IDisposable
         var camera = Camera.Main ?? throw new InvalidOperationException("the play scene has no main camera");
         var skater = PlayAssets.Shared.CurrentPlayer.Transform ?? throw new InvalidOperationException("no skater was spawned");
 
-        // The back of the chest, in the jersey: lit and striped it is lighter than its outfit's average, but its
-        // channels rank as the outfit's do, and far apart, which the grey road and the blue sky never are.
-        var chest = skater.Find("Hips/Spine/Chest")!;
+        // The small of the back, in the jersey (the camera looks down past the helmet, which hides the top of the
+        // chest): lit and striped it is lighter than its outfit's average, but its channels rank as the outfit's do,
+        // and far apart, which the grey road and the blue sky never are.
+        var chest = skater.Find("Hips/Spine/Waist")!;
         var outfit = Mean(chest.GetComponent<MeshRenderer>()!.SharedMaterial!.BaseMap!);
         var chestPixel = camera.WorldToScreenPoint(chest.Position);
         var jersey = Sample(image, chestPixel, radius: 5);

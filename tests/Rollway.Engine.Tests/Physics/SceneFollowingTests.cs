@@ -119,4 +119,77 @@ public class SceneFollowingTests
             Rollway.Engine.Physics.Physics.IgnoreLayerCollision(moverLayer, coinLayer, false);
         }
     }
+
+    [Theory]
+    // Whether the mover or the thing it parks in is the trigger.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_mover_parked_in_a_trigger_stays_inside_until_it_drives_out(bool moverIsTrigger)
+    {
+        var pad = StaticBox("Pad", new Vector3(0f, 0f, 3f), new Vector3(2f, 2f, 2f), trigger: !moverIsTrigger);
+        var mover = Mover("Mover", Vector3.Zero);
+        mover.GetComponent<SphereCollider>()!.IsTrigger = moverIsTrigger;
+        var log = mover.GameObject.AddComponent<ContactRecorder>();
+        for (var i = 0; i < 15; i++)
+        {
+            mover.Transform.Position += new Vector3(0f, 0f, 0.2f);
+            fx.Steps();
+        }
+
+        // Long enough for the parked mover to fall asleep and for the library to forget the pair.
+        fx.Steps(600);
+        Assert.True(mover.IsSleeping());
+        Assert.Equal(["trigger-enter:Pad"], log.Events.Where(e => !e.Contains("stay", StringComparison.Ordinal)));
+
+        for (var i = 0; i < 20; i++)
+        {
+            mover.Transform.Position += new Vector3(0f, 0f, 0.2f);
+            fx.Steps();
+        }
+        Assert.Equal(["trigger-enter:Pad", "trigger-exit:Pad"], log.Events.Where(e => !e.Contains("stay", StringComparison.Ordinal)));
+        Assert.NotNull(pad);
+    }
+
+    [Fact]
+    public void Two_kinematic_movers_passing_each_other_report_one_enter_and_one_exit_each()
+    {
+        var sweeper = Mover("Sweeper", new Vector3(0f, 0f, -3f));
+        sweeper.GetComponent<SphereCollider>()!.IsTrigger = true;
+        var car = Mover("Car", new Vector3(0f, 0f, 3f));
+        var sweeperLog = sweeper.GameObject.AddComponent<ContactRecorder>();
+        var carLog = car.GameObject.AddComponent<ContactRecorder>();
+
+        for (var i = 0; i < 40; i++)
+        {
+            sweeper.Transform.Position += new Vector3(0f, 0f, 0.2f);
+            car.Transform.Position -= new Vector3(0f, 0f, 0.2f);
+            fx.Steps();
+        }
+
+        Assert.Equal(["trigger-enter:Car", "trigger-exit:Car"], sweeperLog.Events.Where(e => !e.Contains("stay", StringComparison.Ordinal)));
+        Assert.Equal(["trigger-enter:Sweeper", "trigger-exit:Sweeper"], carLog.Events.Where(e => !e.Contains("stay", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_body_handed_to_a_parent_kept_across_loads_leaves_the_scene_world_with_it()
+    {
+        var director = fx.Rt.Runtime.SceneDirector;
+        director.Register("Next", _ => { });
+        var keeper = new GameObject("Keeper");
+        Objects.DontDestroyOnLoad(keeper);
+        var crate = DynamicBox("Crate", new Vector3(0f, 3f, 0f));
+        crate.UseGravity = false;
+        fx.Steps(3);
+
+        crate.Transform.SetParent(keeper.Transform);
+        fx.Steps();
+        director.LoadImmediately("Next");
+        crate.Velocity = new Vector3(0f, 0f, 5f);
+        fx.Steps(10);
+
+        Assert.False(crate.GameObject.IsDestroyed);
+        Assert.True(crate.Position.Z > 0.5f, $"the crate stayed at {crate.Position} after its old world was freed");
+        Assert.True(Rollway.Engine.Physics.Physics.Raycast(new Vector3(0f, 10f, crate.Position.Z), -Vector3.UnitY, out var hit));
+        Assert.Equal("Crate", hit.Collider!.GameObjectName);
+    }
 }

@@ -46,6 +46,18 @@ public class WheelTests
         return new Cart(body, wheels.ToArray());
     }
 
+    /// <summary>A cart on light free-spinning wheels, like skates, whose spin holds next to no speed of its own.</summary>
+    private static Cart LightCart(Vector3 at)
+    {
+        var cart = BuildCart(at);
+        foreach (var w in cart.Wheels)
+        {
+            w.Mass = 0.5f;
+            w.WheelDampingRate = 0.001f;
+        }
+        return cart;
+    }
+
     private static float Yaw(Rigidbody body) => EulerAngle.WrapSigned(body.Transform.EulerAngles.Y);
 
     [Fact]
@@ -122,6 +134,44 @@ public class WheelTests
         Assert.True(cart.Body.Velocity.Length() < 0.05f, $"velocity {cart.Body.Velocity}");
         Assert.True(MathF.Abs(cart.Body.Position.X) < 0.05f);
         Assert.True(MathF.Abs(Yaw(cart.Body)) < 0.5f, $"yaw {Yaw(cart.Body)}");
+    }
+
+    [Theory]
+    [InlineData(0f, 7.5f, 8.1f)]
+    [InlineData(1.5f, 1.4f, 2.4f)]
+    [InlineData(3f, 0.05f, 1.1f)]
+    public void A_coasting_cart_keeps_its_speed_on_a_smooth_floor_and_loses_it_to_a_soft_one_without_rolling_back(float drag, float least, float most)
+    {
+        Ground().RollingDrag = drag;
+        var cart = LightCart(new Vector3(0f, 0.6f, 0f));
+        fx.Steps(50);
+        cart.Body.Velocity = new Vector3(0f, 0f, 8f);
+
+        fx.Steps(50);
+
+        var along = cart.Body.Velocity.Z;
+        Assert.InRange(along, least, most);
+        Assert.True(MathF.Abs(cart.Body.Velocity.X) < 0.05f, $"velocity {cart.Body.Velocity}");
+    }
+
+    [Fact]
+    public void The_same_motor_gives_a_lower_top_speed_on_a_soft_surface()
+    {
+        StaticBox("Road", new Vector3(-20f, -0.5f, 100f), new Vector3(20f, 1f, 400f));
+        StaticBox("Grass", new Vector3(20f, -0.5f, 100f), new Vector3(20f, 1f, 400f)).RollingDrag = 1f;
+        var road = LightCart(new Vector3(-20f, 0.6f, 0f));
+        var grass = LightCart(new Vector3(20f, 0.6f, 0f));
+        fx.Steps(50);
+        road.Motor(4f);
+        grass.Motor(4f);
+
+        fx.Steps(500);
+
+        var onRoad = road.Body.Velocity.Z;
+        var onGrass = grass.Body.Velocity.Z;
+        Assert.True(onGrass > 0.5f, $"grass {onGrass}: a soft surface slows, it does not hold fast");
+        Assert.True(onGrass < onRoad * 0.6f, $"grass {onGrass} against road {onRoad}");
+        Assert.True(grass.Wheels[0].GetGroundHit(out var hit) && hit.Collider!.GameObjectName == "Grass");
     }
 
     [Fact]

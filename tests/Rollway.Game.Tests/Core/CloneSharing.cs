@@ -25,7 +25,7 @@ internal sealed class CloneSharing
         typeof(Mesh), typeof(Material), typeof(Texture2D), typeof(Sprite), typeof(AudioClip), typeof(AudioMixerGroup), typeof(AudioMixerSnapshot),
         typeof(Template), typeof(ISharedVariable), typeof(GameEvent), typeof(BoolEvent),
         typeof(InputMap), typeof(InputPlayer), typeof(IRemoteConfigClient), typeof(YieldInstruction),
-        typeof(Rollway.Game.Menus.ISceneWarmUp), typeof(Rollway.Game.Settings.RateUsScriptable),
+        typeof(Rollway.Game.Menus.ISceneWarmUp), typeof(Rollway.Game.Settings.RateUsScriptable), typeof(Random),
     ];
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();

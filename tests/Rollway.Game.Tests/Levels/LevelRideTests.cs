@@ -1,3 +1,4 @@
+using Rollway.Engine.Input;
 using Rollway.Game.Core;
 using Rollway.Game.Tests.PlayScene;
 
@@ -37,5 +38,25 @@ public sealed class LevelRideTests
 
         Assert.False(fx.Controller.Game_Elements.LevelFailed!.ActiveSelf);
         Assert.True(taken < limit * 0.8, $"{taken:0.0} s of {limit} s: a good ride should leave time in hand");
+    }
+
+    public static TheoryData<int> LevelsThatNeedSteering() => [2, 3, 4, 5, 6];
+
+    [Theory]
+    [MemberData(nameof(LevelsThatNeedSteering))]
+    public void A_rider_who_only_holds_forward_and_never_steers_loses_the_career_level(int number)
+    {
+        using var levels = new ShippedLevels();
+        var career = ShippedLevels.Load(ShippedLevels.CareerName(number));
+        using var fx = new RealPlaySceneFixture(level: number, levelFolder: levels.Folder).Load();
+        var session = GameManager.Instance;
+        var failed = fx.Controller.Game_Elements.LevelFailed!;
+
+        fx.Until(() =>
+        {
+            fx.Keys.Press(Key.W);
+            Assert.NotEqual(0, session.Objectives);
+            return failed.ActiveInHierarchy;
+        }, ShippedLevels.TimeLimit(career) + 15, $"the failed panel of career level {number}");
     }
 }

@@ -23,6 +23,24 @@ public sealed class MainMenuTests : IDisposable
     private Vorn_MainMenu Menu => Objects.FindObjectOfType<Vorn_MainMenu>()!;
 
     [Fact]
+    public void The_backdrop_shows_one_prop_set_at_a_time_and_draws_again_as_the_player_waits()
+    {
+        menus.Open(MainMenuScene.Name);
+        var chooser = Objects.FindObjectOfType<Rollway.Game.Util.RandomActivate>()!;
+        Assert.Equal(MenuPropSets.Name, chooser.GameObject.Name);
+        chooser.Draws = new Random(5);
+        var seen = new HashSet<string>();
+        for (var draw = 0; draw < 10; draw++)
+        {
+            var shown = chooser.btnsList.Where(set => set is { ActiveInHierarchy: true }).ToList();
+            Assert.Single(shown);
+            seen.Add(shown[0]!.Name);
+            menus.Seconds(20.0);
+        }
+        Assert.True(seen.Count >= 2, string.Join(", ", seen));
+    }
+
+    [Fact]
     public void Play_shows_the_loading_screen_and_opens_character_selection_a_second_later()
     {
         menus.Open(MainMenuScene.Name);

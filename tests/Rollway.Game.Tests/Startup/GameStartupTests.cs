@@ -58,6 +58,7 @@ public sealed class GameStartupTests : IDisposable
             ["level folder"] = LevelFileReader.Folder,
             ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
+            ["ghost files warned about"] = Rollway.Game.Records.Ghosts.GhostFiles.WarnedFiles.ToString(CultureInfo.InvariantCulture),
             ["walking pace"] = Rollway.Game.Motion.pathFollower2.speed.ToString(CultureInfo.InvariantCulture),
             ["3d render resolution"] = Screen.RenderResolution?.ToString() ?? "window",
             ["calendar clock hours ahead"] = Math.Round((CalendarClock.Now - DateTime.Now).TotalHours).ToString(CultureInfo.InvariantCulture),
@@ -109,6 +110,10 @@ public sealed class GameStartupTests : IDisposable
         CalendarClock.Shift(TimeSpan.FromHours(48));
         Screen.SetRenderResolution(640, 360);
         Rollway.Game.Motion.pathFollower2.speed = 0.5f;
+        var ghost = Rollway.Game.Records.Ghosts.GhostFiles.PathOf(GameManager.Modes.RollerSkateLevels, 1);
+        Directory.CreateDirectory(Path.GetDirectoryName(ghost)!);
+        File.WriteAllBytes(ghost, [1, 2, 3]);
+        Rollway.Game.Records.Ghosts.GhostFiles.Load(GameManager.Modes.RollerSkateLevels, 1, new byte[32]);
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);

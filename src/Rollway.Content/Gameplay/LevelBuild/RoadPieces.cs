@@ -12,12 +12,12 @@ internal static class RoadPieces
     private const float DashLength = 2f;
     private const float DashGap = 2.5f;
 
-    /// <summary>Grass: its top at the position, as wide and long as its size.</summary>
+    /// <summary>Grass, soft to ride on: its top at the position, as wide and long as its size.</summary>
     public static void Ground(PieceContext c, LevelPiece p)
     {
         var thickness = MathF.Max(p.Size.Y, 0.5f);
         var slab = new Vector3(p.Size.X, thickness, p.Size.Z);
-        LevelParts.Block(c.Static, "Ground", p.Position - new Vector3(0f, thickness * 0.5f, 0f), slab, c.Materials.Grass, TrackLayers.Ground, yaw: p.Yaw);
+        OffRoad.Soften(LevelParts.Block(c.Static, "Ground", p.Position - new Vector3(0f, thickness * 0.5f, 0f), slab, c.Materials.Grass, TrackLayers.Ground, yaw: p.Yaw), OffRoad.GrassDrag);
     }
 
     /// <summary>A straight road with its top's middle at the position and a dashed centre line.</summary>
