@@ -170,6 +170,11 @@ internal static class PlaySceneState
                 return;
         }
         var type = value.GetType();
+        if (value is Rollway.Game.Records.Ghosts.GhostTrack track)
+        {
+            AddTrack(state, key, track);
+            return;
+        }
         if (value is IntVariable or FloatVariable or BoolVariable or StringVariable or ObjectVariable)
         {
             AddValue(state, key + ".Value", typeof(object), type.GetProperty("Value")!.GetValue(value), depth);
@@ -194,6 +199,18 @@ internal static class PlaySceneState
         }
         // Routines, tweens, waits, delegates, assets: whether one is held is what a restart must get right.
         state[key] = "(" + type.Name + ")";
+    }
+
+    // A track's buffers beyond its count are room for the next ride, not part of this one.
+    private static void AddTrack(SortedDictionary<string, object> state, string key, Rollway.Game.Records.Ghosts.GhostTrack track)
+    {
+        state[key + ".Count"] = track.Count.ToString(CultureInfo.InvariantCulture);
+        state[key + ".Splits"] = string.Join(",", track.Splits.ToArray());
+        state[key + ".Overflowed"] = track.Overflowed.ToString();
+        state[key + ".RideTime"] = track.RideTime.ToString(CultureInfo.InvariantCulture);
+        var frames = track.Frames;
+        for (var i = 0; i < frames.Length && i < MaxElements; i++)
+            AddFields(state, key + ".Frames[" + i.ToString(CultureInfo.InvariantCulture) + "]", frames[i], MaxDepth);
     }
 
     private static string Running(List<Coroutine>? routines)
