@@ -11,7 +11,7 @@ namespace Rollway.Game.Tests.PlayScene;
 public sealed class HudLayoutTests
 {
     private static readonly string[] Readouts =
-        ["Timer", "Distance", "Instruction", "Lives Bar", "Checkpoint Bar", "Coins Bar", "Jump Bar", "Pause Button", "Rescue Button", "Speed Panel", "Boost Panel"];
+        ["Timer", "Distance", "Instruction", "Lives Bar", "Checkpoint Bar", "Coins Bar", "Jump Bar", "Pause Button", "Rescue Button", "Restart Button", "Speed Panel", "Boost Panel"];
 
     private static readonly string[] Pads = ["Arrow Left", "Arrow Right", "Race", "Brake", "Jump", "Dash", "Crouch", "Stunt"];
 

@@ -14,8 +14,17 @@ namespace Rollway.Game.Gameplay.Hud;
 /// </summary>
 public sealed class HudScale : Behaviour
 {
-    /// <summary>The least room, in layout units, that the HUD's corners and top row need side by side.</summary>
+    /// <summary>The least room, in layout units, the HUD needs; its width grows to fit the top row (see <see cref="TopRow"/>).</summary>
     public Vector2 MinimumLayout = new(830f, 400f);
+
+    /// <summary>
+    /// The top row: read-outs placed from the left edge, from the right edge, and centred; the window must hold the
+    /// centred ones between the wider side and its mirror.
+    /// </summary>
+    public RectTransform[] TopLeft = [];
+    public RectTransform[] TopRight = [];
+    public RectTransform[] TopCentre = [];
+    public float Gap = 12f;
 
     /// <summary>The banner placement the scale must leave room for; none, only the corner columns count.</summary>
     public HudLayout? Layout;
@@ -52,7 +61,7 @@ public sealed class HudScale : Behaviour
         var scale = HudScaleSetting.Percent / 100f;
         if (size.X > 0f && size.Y > 0f)
         {
-            scale = MathF.Min(scale, MathF.Min(size.X / MinimumLayout.X, size.Y / MinimumLayout.Y));
+            scale = MathF.Min(scale, MathF.Min(size.X / MathF.Max(MinimumLayout.X, TopRowWidth()), size.Y / MinimumLayout.Y));
             scale = MathF.Min(scale, AboveControls(area));
             scale = MathF.Max(scale, 0.5f);
         }
@@ -62,6 +71,18 @@ public sealed class HudScale : Behaviour
         parentSize = size;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
         rect.SizeDelta = size * (1f / scale - 1f);
+    }
+
+    private float TopRowWidth()
+    {
+        float left = 0f, right = 0f, centre = 0f;
+        for (var i = 0; i < TopLeft.Length; i++)
+            left = MathF.Max(left, TopLeft[i].AnchoredPosition.X + TopLeft[i].SizeDelta.X);
+        for (var i = 0; i < TopRight.Length; i++)
+            right = MathF.Max(right, -TopRight[i].AnchoredPosition.X + TopRight[i].SizeDelta.X);
+        for (var i = 0; i < TopCentre.Length; i++)
+            centre = MathF.Max(centre, TopCentre[i].SizeDelta.X * 0.5f);
+        return 2f * (MathF.Max(left, right) + Gap + centre);
     }
 
     /// <summary>The largest scale that keeps the columns, and the banner wherever it goes, above the controls showing.</summary>
