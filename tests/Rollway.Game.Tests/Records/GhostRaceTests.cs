@@ -36,6 +36,9 @@ public sealed class GhostRaceTests
 
         var faster = Ride(fx, Retry(fx), waitBeforeGo: 0.0);
         Assert.True(faster.RideTime < first.RideTime);
+        var ahead = Race().splits!;
+        Assert.StartsWith("\u2212", ahead.Label!.Value, StringComparison.Ordinal);
+        Assert.Same(ahead.AheadArrow, ahead.Arrow!.Sprite);
         Assert.Equal(faster.RideTime, BestTimes.Of(Career, 1));
         var replaced = GhostFiles.Load(Career, 1, Race().levelStamp)!;
         Assert.Equal(faster.RideTime, replaced.RideTime);
@@ -76,7 +79,10 @@ public sealed class GhostRaceTests
             Assert.InRange(shown, 80, 130);
             Assert.Equal(expected, shown);
         }
-        Assert.StartsWith("+1.", Race().splits!.Label!.Value, StringComparison.Ordinal);
+        var notice = Race().splits!;
+        Assert.StartsWith("+1.", notice.Label!.Value, StringComparison.Ordinal);
+        Assert.Same(notice.BehindArrow, notice.Arrow!.Sprite);
+        Assert.NotSame(notice.AheadArrow, notice.BehindArrow);
     }
 
     [Fact]
