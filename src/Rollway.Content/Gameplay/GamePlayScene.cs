@@ -61,7 +61,8 @@ public static class GamePlayScene
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
         var played = PlayedLevel.Of(GameManager.Instance);
         var catalog = LevelFileReader.LoadCatalog();
-        PlayLevels.Build(controller, catalog, new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, played);
+        var wiring = new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop };
+        PlayLevels.Build(controller, catalog, wiring, played);
         if (played is { } level && (level.Number < 1 || level.Number > controller.Levels.Length))
         {
             PlaySceneFallback.ToMainMenu(scene, $"{(level.Stunt ? "Stunt" : "Career")} level {level.Number} cannot be built: the level list has {controller.Levels.Length} readable levels.");
@@ -72,6 +73,7 @@ public static class GamePlayScene
         var controls = PlayPlayers.Build(controller, handler, assets, canvas);
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
+        AddPalette(hud, wiring.Materials);
         ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
@@ -144,6 +146,16 @@ public static class GamePlayScene
         rescue.playerHandler = handler;
         rescue.revive = revive;
         hud.RescueButton.OnClick.AddListener(rescue.RequestRescue);
+    }
+
+    /// <summary>The player's palette on the HUD and the level's pieces; the road builders add their own materials.</summary>
+    private static void AddPalette(PlayPanelObjects hud, TrackMaterials materials)
+    {
+        var palette = new GameObject("Palette").AddComponent<Rollway.Game.Settings.Accessibility.PaletteWatch>();
+        palette.Add(hud.HudPalette);
+        palette.Add(hud.TimerWarning);
+        palette.Add(materials);
+        hud.Palette = palette;
     }
 
     private static void AddSkaterReadouts(PlayPanelObjects hud, PlayAssets assets)

@@ -18,8 +18,9 @@ public static class DisplayPage
         Row(page, "Frame rate cap", DisplayOption.FrameRateCap, -122f);
         Row(page, "Anti-aliasing *", DisplayOption.AntiAliasing, -178f);
         Row(page, "Shadows *", DisplayOption.Shadows, -234f);
-        GhostRow(page, -290f);
-        PanelStyle.Line(page, "Restart Note", "* from the next start", 20f, -346f, ScreenStyle.SoftInk);
+        Row(page, "Render scale", DisplayOption.RenderScale, -290f);
+        GhostRow(page, -346f);
+        PanelStyle.Line(page, "Restart Note", "* from the next start", 20f, -402f, ScreenStyle.SoftInk);
     }
 
     public static string GhostChoiceName(int index) => "Ghost " + GhostChoice.Labels[index];

@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly ReducedResolutionView reduced = new();
     private readonly GraphicsSettings requested;
     private RaylibTexture white;
+    private ShadowQuality drawnShadows;
     private int frame;
     private int drawCalls;
     private int triangles;
@@ -45,8 +46,9 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         Graphics = requested.Resolve(GlInfo.IsSoftware(GlInfo.RendererName()));
         FrameStats.Graphics = Graphics;
-        shadowMap.Load(Graphics.Shadows);
-        lit.Load(Graphics.Shadows, shadowMap.HardwareCompare);
+        drawnShadows = Graphics.Shadows;
+        shadowMap.Load(drawnShadows);
+        lit.Load(drawnShadows, shadowMap.HardwareCompare);
         white = new RaylibTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -63,6 +65,7 @@ public sealed class SceneRenderer : IFrameRenderer
         drawCalls = 0;
         triangles = 0;
         var world = RenderWorld.For(runtime);
+        FollowRenderProfile(world.Environment);
         var camera = world.MainCamera;
         var view = camera is null ? CameraView.Fallback(Engine.Rendering.Camera.Aspect) : CameraView.Of(camera);
         drawList.Build(world, view);
@@ -114,6 +117,21 @@ public sealed class SceneRenderer : IFrameRenderer
         shadowMap.Dispose();
         lit.Dispose();
         stats.Dispose();
+    }
+
+    // The scene's profile may ask for less than the player allows, never more; a change rebuilds the shadow map and
+    // the lit program, which happens when a scene starts, not while it runs.
+    private void FollowRenderProfile(RenderEnvironment environment)
+    {
+        var wanted = GraphicsSettings.QualityOf(environment.ShadowsWithin(GraphicsSettings.DetailOf(Graphics.Shadows)));
+        if (wanted == drawnShadows)
+            return;
+        drawnShadows = wanted;
+        shadowMap.Dispose();
+        lit.Dispose();
+        shadowMap.Load(wanted);
+        lit.Load(wanted, shadowMap.HardwareCompare);
+        FrameStats.Graphics = Graphics with { Shadows = wanted };
     }
 
     private void SetFrameUniforms(RenderEnvironment environment, Light? sun, in CameraView view, bool shadowed)

@@ -107,6 +107,7 @@ public static class LevelBuilder
             case "WAYPOINTROUTE": Traffic.SceneryTrafficPieces.Route(c, piece); break;
             case "PEDESTRIANS": PedestrianPiece.Place(c, piece); break;
             case "MOVINGPROP": MovingPropPiece.Place(c, piece); break;
+            case "RENDERPROFILE": RenderProfilePiece.Place(c, piece); break;
             default:
                 if (MoreKinds.TryGetValue(piece.Kind, out var build))
                     build(c, piece);

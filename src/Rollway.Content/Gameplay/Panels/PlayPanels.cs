@@ -77,12 +77,13 @@ public static partial class PlayPanels
     private static void BuildFailed(Transform parent, PlayPanelObjects made)
     {
         var (root, card) = PanelStyle.Panel(parent, "Level Failed", new Vector2(640f, 400f));
-        PanelStyle.Title(card, "Level Failed", PanelStyle.Bad);
+        made.HudPalette.FailedTitle = PanelStyle.Title(card, "Level Failed", PanelStyle.Bad);
         var reason = UiFactory.CreateElement("Reason", card);
         reason.Place(new Vector2(0.5f, 1f), new Vector2(520f, 110f), new Vector2(0f, -118f));
         var logo = UiFactory.CreateImage("Reason Icon", reason.Transform, PanelStyle.Bad);
         logo.RaycastTarget = false;
         logo.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 96f));
+        made.HudPalette.ReasonIcon = logo;
         var text = UiFactory.CreateText("Reason Text", reason.Transform, "", 30f, ScreenStyle.Ink, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(new Vector2(120f, 0f), Vector2.Zero);
         reason.GameObject.SetActive(false);
