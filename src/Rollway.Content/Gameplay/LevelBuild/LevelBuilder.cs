@@ -40,6 +40,7 @@ public static class LevelBuilder
         var context = new PieceContext(level.Name, new GameObject(StaticName, root.Transform).Transform, new GameObject(LiveName, root.Transform).Transform, wiring);
         foreach (var piece in level.Pieces)
             Place(context, piece);
+        LevelBounds.Enclose(context, level.Pieces);
         StaticBatcher.Combine(context.Static.GameObject, BatchStripLength);
         return root;
     }

@@ -4,6 +4,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay.Hud;
+using Rollway.Game.Input;
 
 namespace Rollway.Content.Gameplay.Panels;
 
@@ -63,8 +64,8 @@ public static partial class PlayPanels
 
         made.PauseButton = UiFactory.CreateButton("Pause Button", h, "II", PanelStyle.Strip, ScreenStyle.Ink, 32f);
         made.PauseButton.RectTransform.Place(TopRight, new Vector2(72f, 64f), new Vector2(-20f, -14f));
-        made.RescueButton = UiFactory.CreateButton("Rescue Button", h, "Rescue (R)", PanelStyle.Strip, ScreenStyle.Ink, 22f);
-        made.RescueButton.RectTransform.Place(TopRight, new Vector2(140f, 64f), new Vector2(-102f, -14f));
+        made.RescueButton = KeyButton(h, "Rescue Button", "Rescue", GameBindings.Rescue, -102f);
+        made.RestartButton = KeyButton(h, "Restart Button", "Restart", GameBindings.Restart, -252f);
 
         var speed = UiFactory.CreateImage("Speed Panel", h, PanelStyle.Strip);
         speed.RaycastTarget = false;
@@ -84,6 +85,19 @@ public static partial class PlayPanels
 
         made.Notices = UiFactory.CreateElement("Notices", h);
         made.Notices.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 280f), new Vector2(0f, 110f));
+    }
+
+    /// <summary>A HUD button whose caption names the key of its action, following the player's rebinding.</summary>
+    private static Button KeyButton(Transform hud, string name, string caption, string action, float x)
+    {
+        var button = UiFactory.CreateButton(name, hud, caption, PanelStyle.Strip, ScreenStyle.Ink, 22f);
+        button.RectTransform.Place(TopRight, new Vector2(140f, 64f), new Vector2(x, -14f));
+        var label = button.GameObject.AddComponent<ActionKeyLabel>();
+        label.Label = button.GetComponentInChildren<Text>();
+        label.Caption = caption;
+        label.Action = action;
+        label.Refresh();
+        return button;
     }
 
     private static void BuildBoostGauge(Transform hud, PlayPanelObjects made)

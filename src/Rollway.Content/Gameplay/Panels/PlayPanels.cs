@@ -16,7 +16,8 @@ public static partial class PlayPanels
     public const string HelpText =
         "W / Up: skate     S / Down: slow down     A D / Left Right: steer\n" +
         "B / Ctrl: brake     Space: jump     C: crouch     Shift: boost     E: stunt in the air\n" +
-        "Esc / P: pause     R / gamepad Back: rescue (back on track, no life lost)\n\n" +
+        "Esc / P: pause     T / gamepad LB: rescue (back on track, no life lost)\n" +
+        "R / gamepad Back: restart the level at once\n\n" +
         "Reach each finish before the timer runs out. Stars and loops pay a bonus.";
 
     /// <summary>Builds everything under <paramref name="canvas"/>; every panel starts hidden.</summary>
