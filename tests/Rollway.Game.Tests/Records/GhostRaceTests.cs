@@ -103,6 +103,52 @@ public sealed class GhostRaceTests
     }
 
     [Fact]
+    public void An_instant_restart_drops_the_ride_in_progress_and_races_the_ghost_again_from_its_start()
+    {
+        using var fx = new RealPlaySceneFixture(level: 1).Load();
+        var restart = Objects.FindObjectOfType<Rollway.Game.Gameplay.Restart.LevelRestart>()!;
+
+        // A ride past the first checkpoint, thrown away: none of it may end up in the ghost.
+        fx.Keys.Press(Key.W);
+        fx.Until(() => fx.Assets.CollectedCheckPoints.Value == 1, 10, "the first checkpoint");
+        fx.Keys.ReleaseAll();
+        restart.Restart();
+        fx.Step(2);
+        Assert.Equal(0, Race().Recording.SplitCount);
+        var first = Ride(fx, Controller(), waitBeforeGo: 0.5);
+        var ghost = Race().Best!;
+        Assert.Equal(first.RideTime, ghost.RideTime);
+        Assert.Equal(2, ghost.SplitCount);
+        Assert.InRange(ghost.Count * ghost.StepMicroseconds / 1e4, first.RideTime - 4, first.RideTime + 4);
+
+        // The next attempt, restarted half-way: the ghost hides, then rides again from its first frame.
+        var controller = Retry(fx);
+        fx.Keys.Press(Key.W);
+        fx.Until(() => fx.Assets.CollectedCheckPoints.Value == 1, 10, "the first checkpoint");
+        var race = Race();
+        Assert.True(race.FigureShown);
+        Assert.NotNull(race.splits!.Shown);
+        fx.Keys.ReleaseAll();
+        restart = Objects.FindObjectOfType<Rollway.Game.Gameplay.Restart.LevelRestart>()!;
+        restart.Restart();
+        fx.Step(2);
+        Assert.Null(race.splits.Shown);
+        Assert.InRange(race.Steps, 0, 3);
+        Assert.Equal(0, race.Recording.SplitCount);
+        Assert.Same(race.Best, race.Racing);
+        Assert.Equal(ghost.Count, race.Racing!.Count);
+        ghost = race.Racing;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            fx.Step();
+            if (race.FigureShown && race.Steps < ghost.Count)
+                Assert.True(Vector3.Distance(ghost[race.Steps].Position, race.figure!.Transform.Position) < 1e-4f, $"step {race.Steps}");
+        }
+        Assert.True(race.FigureShown);
+        Assert.Equal(0, controller.RideTime);
+    }
+
+    [Fact]
     public void A_recording_is_at_most_a_hundred_kilobytes_a_minute()
     {
         using var fx = new RealPlaySceneFixture(level: 1).Load();
