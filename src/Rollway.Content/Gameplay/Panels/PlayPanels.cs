@@ -117,6 +117,7 @@ public static partial class PlayPanels
         (made.ResumeButton, made.PauseRetryButton, made.HelpButton, made.PauseMenuButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         var settings = Settings.SettingsScreen.Build(root.Transform, card.GameObject.AddComponent<CanvasGroup>());
         buttons[4].OnClick.AddListener(settings.Open);
+        Feedback.FeedbackScreen.AddPauseButton(card);
         root.SetActive(false);
     }
 
