@@ -27,6 +27,7 @@ internal static class Measurements
         new("pedestrians", Motion.PedestrianMeasurement.Run),
         new("settings-panel", Settings.SettingsPanelMeasurement.Run),
         new("menus", Menus.MenuMeasurement.Run),
+        new("ghost", Records.GhostMeasurement.Run),
         new("kill", Save.KillMeasurement.Run, OnlyWhenNamed: true),
     ];
 
