@@ -164,6 +164,7 @@ public static class GamePlayScene
             restart.levelWorld = level.Stunt ? record.GtStuntLevelObject : record.LevelObject;
         }
         hud.RestartButton.OnClick.AddListener(restart.RequestRestart);
+        hud.RestartButton.GameObject.SetActive(restart.IsAvailable);
     }
 
     /// <summary>The player's palette on the HUD and the level's pieces; the road builders add their own materials.</summary>
