@@ -19,6 +19,7 @@ internal static class Measurements
         new("skater", Skater.SkaterMeasurement.Run),
         new("play-scene", PlayScene.PlaySceneMeasurement.Run),
         new("play-load", PlayScene.PlaySceneMeasurement.Load),
+        new("restart", Restart.RestartMeasurement.Run),
         new("career", PlayScene.PlaySceneMeasurement.Career),
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),
         new("sim-first", PlayScene.SimulationFromStart.Run),
