@@ -7,6 +7,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Rescue;
+using Rollway.Game.Gameplay.Restart;
 using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Skater;
@@ -74,6 +75,7 @@ public static class GamePlayScene
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
         AddPalette(hud, wiring.Materials);
+        hud.HudScale.KeepClear = [.. controls.SelectMany(static set => (Component[])[set.SteerLeft, set.SteerRight, set.Race, set.Brake, set.Jump, set.Dash, set.Crouch, set.Stunt]).Select(static c => c.GetComponent<RectTransform>()!)];
         ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
@@ -82,6 +84,7 @@ public static class GamePlayScene
         GhostPlay.Build(controller, hud, assets, catalog, played);
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
+        AddRestart(controllerObject, controller, handler, hud, played);
         Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
         if (Startup.GameStartup.Settings?.StartCountdown ?? true)
             PlayCountdown.Build(hud.Hud.Transform, controller);
@@ -137,7 +140,7 @@ public static class GamePlayScene
         hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
     }
 
-    /// <summary>The rescue out of walls and off edges: the R key, the gamepad's Back button, the HUD button, and by itself.</summary>
+    /// <summary>The rescue out of walls and off edges: its key, its gamepad button, the HUD button, and by itself.</summary>
     private static void AddRescue(GameObject host, Vorn_GameController controller, PlayerHandler handler, Revive revive, PlayAssets assets, PlayPanelObjects hud)
     {
         var rescue = host.AddComponent<SkaterRescue>();
@@ -146,6 +149,22 @@ public static class GamePlayScene
         rescue.playerHandler = handler;
         rescue.revive = revive;
         hud.RescueButton.OnClick.AddListener(rescue.RequestRescue);
+    }
+
+    /// <summary>The instant restart: its key, its gamepad button and the HUD button start the level again without loading.</summary>
+    private static void AddRestart(GameObject host, Vorn_GameController controller, PlayerHandler handler, PlayPanelObjects hud, PlayedLevel? played)
+    {
+        var restart = host.AddComponent<LevelRestart>();
+        restart.gameController = controller;
+        restart.playerHandler = handler;
+        restart.offerWall = hud.OfferWall;
+        if (played is { } level && level.Number >= 1 && level.Number <= controller.Levels.Length)
+        {
+            var record = controller.Levels[level.Number - 1];
+            restart.levelWorld = level.Stunt ? record.GtStuntLevelObject : record.LevelObject;
+        }
+        hud.RestartButton.OnClick.AddListener(restart.RequestRestart);
+        hud.RestartButton.GameObject.SetActive(restart.IsAvailable);
     }
 
     /// <summary>The player's palette on the HUD and the level's pieces; the road builders add their own materials.</summary>

@@ -65,6 +65,9 @@ public sealed class GameStartupTests : IDisposable
             ["settings registered"] = string.Join(",", Rollway.Game.Settings.BGM.Instance is not null, Rollway.Game.Settings.AudioLevels.Instance is not null, Rollway.Game.Settings.DialogSnapShotChange.Instance is not null),
             ["shared mixer music"] = Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume.ToString(CultureInfo.InvariantCulture),
             ["dialog state"] = Rollway.Content.Settings.SettingsObjects.DialogState.Value.ToString(),
+            ["feedback client"] = Rollway.Game.Feedback.UserReporting.CurrentClient is null ? "none" : "configured",
+            ["feedback form holds the back key"] = Rollway.Game.Feedback.FeedbackForm.HoldsBackKey.ToString(),
+            ["latest log lines"] = Log.Recent(int.MaxValue).Length.ToString(CultureInfo.InvariantCulture),
         };
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -91,6 +94,7 @@ public sealed class GameStartupTests : IDisposable
     /// <summary>Changes every piece the start-up owns, as a played session and a careless test would.</summary>
     private void MutateEverything()
     {
+        Log.Info("startup probe");
         Log.Enabled = false;
         DataFolder.Current = Path.Combine(context.DataPath, "elsewhere");
         Prefs.Store = new KeyValueStore(Path.Combine(context.DataPath, "other settings.json"));
@@ -123,6 +127,7 @@ public sealed class GameStartupTests : IDisposable
         PlayerMessages.PostOnce("startup probe");
         Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume = 0.3f;
         Rollway.Content.Settings.SettingsObjects.DialogState.Value = true;
+        Rollway.Content.Feedback.FeedbackScreen.Ensure().Open();
 
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))

@@ -103,12 +103,14 @@ public static class LevelBuilder
             case "STANDS": StandsPiece.Place(c, piece); break;
             case "FINISHARCH": FinishArchPiece.Place(c, piece); break;
             case "SAND": SandPiece.Place(c, piece); break;
+            case "BEND": BendPiece.Place(c, piece); break;
             case "BOULDER": BoulderPiece.Place(c, piece); break;
             case "TRAFFICSTREET": Traffic.SceneryTrafficPieces.Street(c, piece); break;
             case "WAYPOINTROUTE": Traffic.SceneryTrafficPieces.Route(c, piece); break;
             case "PEDESTRIANS": PedestrianPiece.Place(c, piece); break;
             case "MOVINGPROP": MovingPropPiece.Place(c, piece); break;
             case "RENDERPROFILE": RenderProfilePiece.Place(c, piece); break;
+            case "BILLBOARD": BillboardPiece.Place(c, piece); break;
             default:
                 if (MoreKinds.TryGetValue(piece.Kind, out var build))
                     build(c, piece);

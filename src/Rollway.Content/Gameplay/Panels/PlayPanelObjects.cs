@@ -55,6 +55,7 @@ public sealed partial class PlayPanelObjects
 
     public Button PauseButton { get; internal set; } = null!;
     public Button RescueButton { get; internal set; } = null!;
+    public Button RestartButton { get; internal set; } = null!;
 
     // Panels.
     public GameObject LevelComplete { get; internal set; } = null!;

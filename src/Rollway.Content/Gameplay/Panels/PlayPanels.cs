@@ -16,7 +16,8 @@ public static partial class PlayPanels
     public const string HelpText =
         "W / Up: skate     S / Down: slow down     A D / Left Right: steer\n" +
         "B / Ctrl: brake     Space: jump     C: crouch     Shift: boost     E: stunt in the air\n" +
-        "Esc / P: pause     R / gamepad Back: rescue (back on track, no life lost)\n\n" +
+        "Esc / P: pause     T / gamepad LB: rescue (back on track, no life lost)\n" +
+        "R / gamepad Back: restart the level at once\n\n" +
         "Reach each finish before the timer runs out. Stars and loops pay a bonus.";
 
     /// <summary>Builds everything under <paramref name="canvas"/>; every panel starts hidden.</summary>
@@ -116,6 +117,7 @@ public static partial class PlayPanels
         (made.ResumeButton, made.PauseRetryButton, made.HelpButton, made.PauseMenuButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         var settings = Settings.SettingsScreen.Build(root.Transform, card.GameObject.AddComponent<CanvasGroup>());
         buttons[4].OnClick.AddListener(settings.Open);
+        Feedback.FeedbackScreen.AddPauseButton(card);
         root.SetActive(false);
     }
 

@@ -3,6 +3,7 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Restart;
 using Rollway.Game.Skater;
 
 namespace Rollway.Game.Records.Ghosts;
@@ -12,7 +13,7 @@ namespace Rollway.Game.Records.Ghosts;
 /// best ride on a see-through figure, step for step; at each checkpoint it notes the split and shows it against the
 /// best ride's; at the win it keeps the ride as the new ghost when it was faster. A lost ride is never kept.
 /// </summary>
-public sealed class GhostRace : Behaviour
+public sealed class GhostRace : Behaviour, ILevelRestart
 {
     /// <summary>How long the ghost lingers at its finish once its ride is over.</summary>
     public const int LingerSteps = 100;
@@ -84,6 +85,15 @@ public sealed class GhostRace : Behaviour
         racing = null;
         splits?.Clear();
         ShowFigure(false);
+    }
+
+    /// <summary>An instant restart: the new ride's GO comes again, so the race starts over from before it.</summary>
+    public void OnLevelRestart()
+    {
+        Rewind();
+        skater = null;
+        skaterAnimator = null;
+        skaterController = null;
     }
 
     protected override void FixedUpdate()

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Rollway.Engine.Rendering;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
+using Rollway.Game.Settings.Accessibility;
 
 namespace Rollway.Game.Records.Ghosts;
 
@@ -14,12 +13,13 @@ public sealed class SplitNotice : Behaviour
 {
     public const float DefaultSeconds = 2f;
 
-    public static readonly Color AheadColor = Color.FromBytes(90, 230, 120);
-    public static readonly Color BehindColor = Color.FromBytes(255, 95, 80);
-
     public GameObject? Holder;
     public Text? Label;
     public Image? Arrow;
+
+    /// <summary>The arrow's pictures: down for time taken off the best, up for time lost on it.</summary>
+    public Sprite? AheadArrow;
+    public Sprite? BehindArrow;
     public float Seconds = DefaultSeconds;
 
     private float remaining;
@@ -30,7 +30,9 @@ public sealed class SplitNotice : Behaviour
     public void Show(int differenceHundredths)
     {
         var ahead = SplitText.IsAhead(differenceHundredths);
-        var color = ahead ? AheadColor : BehindColor;
+        // The player's palette: colour-blind safe colours when chosen.
+        var palette = PaletteSetting.Current;
+        var color = ahead ? palette.Good : palette.Bad;
         if (Label is not null)
         {
             Label.Value = SplitText.Format(differenceHundredths);
@@ -39,8 +41,7 @@ public sealed class SplitNotice : Behaviour
         if (Arrow is not null)
         {
             Arrow.Color = color;
-            // The arrow's picture points up: turned over it points down, for time taken off.
-            Arrow.Transform.LocalRotation = ahead ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+            Arrow.Sprite = ahead ? AheadArrow : BehindArrow;
         }
         Shown = differenceHundredths;
         remaining = Seconds;
