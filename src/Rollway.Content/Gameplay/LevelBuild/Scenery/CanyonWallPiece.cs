@@ -23,7 +23,7 @@ internal static class CanyonWallPiece
             var height = p.Size.Y * (0.7f + 0.3f * shade);
             var setBack = p.Size.X * 0.25f * Jitter(p.Index * 17 + k * 7);
             var z = -p.Size.Z * 0.5f + length * (k + 0.5f);
-            LevelParts.Block(wall.Transform, "Rock", new Vector3(setBack, height * 0.5f, z), new Vector3(p.Size.X, height, length + 0.2f), SceneryMaterials.Pick(SceneryMaterials.Rock, p.Index + k), TrackLayers.Ground);
+            LevelParts.Block(wall.Transform, "Rock", new Vector3(setBack, height * 0.5f, z), new Vector3(p.Size.X, height, length), SceneryMaterials.Pick(SceneryMaterials.Rock, p.Index + k), TrackLayers.Ground);
             LevelParts.Block(wall.Transform, "Ledge", new Vector3(setBack + p.Size.X * 0.3f, height + 0.6f, z), new Vector3(p.Size.X * 0.5f, 1.2f, length * 0.6f), SceneryMaterials.Pick(SceneryMaterials.Rock, p.Index + k + 1), TrackLayers.Ground, solid: false);
         }
     }
