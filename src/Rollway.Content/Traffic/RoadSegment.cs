@@ -40,11 +40,14 @@ internal static class RoadSegment
     private static void Deck(PieceContext c, RoadMaterials m)
     {
         var s = c.Static;
-        // Grass on either side of the deck rather than under it, and pavements standing on it: no face of one lies in
-        // a face of the other, where the depth buffer would flicker between them.
+        // The grass is solid right across, but drawn only either side of the deck, and the pavements stand on the
+        // deck: no face of one lies in a face of the other, where the depth buffer would flicker between them.
+        var grass = LevelParts.Child(s, "Grass", new Vector3(0f, -0.2f, Length * 0.5f));
+        grass.Layer = TrackLayers.Ground;
+        grass.AddComponent<BoxCollider>().Size = new Vector3(GrassWidth, 0.3f, Length);
         var verge = (GrassWidth * 0.5f - DeckHalfWidth) * 0.5f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            LevelParts.Block(s, "Grass", new Vector3(side * (DeckHalfWidth + verge), -0.2f, Length * 0.5f), new Vector3(verge * 2f, 0.3f, Length), m.Track.Grass, TrackLayers.Ground);
+            LevelParts.Block(grass.Transform, "Verge", new Vector3(side * (DeckHalfWidth + verge), 0f, 0f), new Vector3(verge * 2f, 0.3f, Length), m.Track.Grass, TrackLayers.Ground, solid: false);
         LevelParts.Block(s, "Deck", new Vector3(0f, -0.2f, Length * 0.5f), new Vector3(DeckHalfWidth * 2f, 0.4f, Length), m.Track.Road, TrackLayers.Ground, solid: false);
         var deck = LevelParts.Child(s, "Deck Collider", new Vector3(0f, -0.2f, (Length - DeckLip) * 0.5f));
         deck.Layer = TrackLayers.Ground;
