@@ -151,6 +151,7 @@ public sealed class DesktopHost
         }
         if (lastFrame && options.ScreenshotPath is { } path)
             WriteScreenshot(path);
+        window?.DeliverCaptures();
         Raylib.EndDrawing();
     }
 

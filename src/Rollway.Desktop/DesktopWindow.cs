@@ -9,8 +9,13 @@ namespace Rollway.Desktop;
 /// frames. Full screen is borderless at the desktop's own resolution; the windowed size and place are written to the
 /// settings before it is entered and when the game closes, so the window comes back where the player left it.
 /// </summary>
-internal sealed class DesktopWindow : IGameWindow
+internal sealed unsafe class DesktopWindow : IGameWindow
 {
+    // A picture wider than this is halved: a report's screenshot only has to show what the player saw.
+    private const int CaptureFullWidthUpTo = 1280;
+
+    private readonly List<Action<byte[]?>> captureRequests = new(2);
+    private readonly List<Action<byte[]?>> delivering = new(2);
     private bool? fullscreenRequest;
     private bool? vsyncRequest;
     private int? capRequest;
@@ -24,6 +29,65 @@ internal sealed class DesktopWindow : IGameWindow
     public void SetVSync(bool on) => vsyncRequest = on;
 
     public void SetFrameRateCap(int framesPerSecond) => capRequest = Math.Max(0, framesPerSecond);
+
+    public void CaptureNextFrame(Action<byte[]?> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        captureRequests.Add(picture);
+    }
+
+    /// <summary>Takes the frame drawn so far, once, for everyone who asked for it since the last frame.</summary>
+    public void DeliverCaptures()
+    {
+        if (captureRequests.Count == 0)
+            return;
+        delivering.AddRange(captureRequests);
+        captureRequests.Clear();
+        var png = TakePicture();
+        foreach (var request in delivering)
+        {
+            try
+            {
+                request(png);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Rollway.Engine.Diagnostics.Log.Error("A screen capture's receiver failed: " + e.Message);
+            }
+        }
+        delivering.Clear();
+    }
+
+    private static byte[]? TakePicture()
+    {
+        // Drawing is batched; flush what is queued so the picture holds the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+                return null;
+            if (image.Width > CaptureFullWidthUpTo)
+                Raylib.ImageResize(ref image, image.Width / 2, image.Height / 2);
+            var size = 0;
+            var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var data = Raylib.ExportImageToMemory(image, type, &size);
+            if (data == null || size <= 0)
+                return null;
+            try
+            {
+                return new ReadOnlySpan<byte>(data, size).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     /// <summary>Puts the window as the settings say, right after it opened.</summary>
     public static void ApplyAtOpen(WindowSettings settings, bool forceFullscreen, bool noCap)

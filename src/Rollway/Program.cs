@@ -62,6 +62,8 @@ GameStartup.Start(new StartupSettings
     Services = services,
     AdNetwork = services.Ads == AdFillMode.Off ? null : static _ => Rollway.Content.Ads.AdsObject.Create(),
 });
+// Sounds are made in the background while the window opens and the first screens show.
+_ = Rollway.Content.Sounds.SoundBank.WarmUpInBackground();
 if (options.Extra.TryGetValue(CalendarClock.OffsetOption, out var clockOffset) && !CalendarClock.TryShiftHours(clockOffset))
 {
     Console.Error.WriteLine($"--{CalendarClock.OffsetOption} needs a number of hours, not '{clockOffset}'.");

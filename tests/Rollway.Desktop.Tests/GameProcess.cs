@@ -81,3 +81,13 @@ internal sealed class WindowFactAttribute : FactAttribute
             Skip = GameProcess.SkipReason;
     }
 }
+
+/// <summary>A theory that needs a window (a display or xvfb-run); skipped without one.</summary>
+internal sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!GameProcess.CanRun)
+            Skip = GameProcess.SkipReason;
+    }
+}

@@ -19,6 +19,7 @@ public static class CoreServicesObject
         services.AddComponent<FirebaseAnalytics>();
         services.AddComponent<AdsRemoteConfigManager>();
         Settings.SettingsObjects.AddTo(services);
+        Feedback.FeedbackScreen.Ensure();
         if (GameStartup.Settings?.AdNetwork is { } addAdNetwork)
             AdNetworkRegistry.Register(addAdNetwork(services));
         return services;

@@ -7,6 +7,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Rescue;
+using Rollway.Game.Gameplay.Restart;
 using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Skater;
@@ -60,7 +61,9 @@ public static class GamePlayScene
         stuntLoop.StuntCompliment = assets.StuntCompliment;
         stuntLoop.StuntLoopDone = assets.StuntLoopDone;
         var played = PlayedLevel.Of(GameManager.Instance);
-        PlayLevels.Build(controller, LevelFileReader.LoadCatalog(), new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop }, played);
+        var catalog = LevelFileReader.LoadCatalog();
+        var wiring = new LevelWiring { TotalCheckPoint = assets.TotalCheckPoint, StuntLoop = stuntLoop };
+        PlayLevels.Build(controller, catalog, wiring, played);
         if (played is { } level && (level.Number < 1 || level.Number > controller.Levels.Length))
         {
             PlaySceneFallback.ToMainMenu(scene, $"{(level.Stunt ? "Stunt" : "Career")} level {level.Number} cannot be built: the level list has {controller.Levels.Length} readable levels.");
@@ -71,12 +74,16 @@ public static class GamePlayScene
         var controls = PlayPlayers.Build(controller, handler, assets, canvas);
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
+        AddPalette(hud, wiring.Materials);
         ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
         CompletionTime.Build(hud.LevelComplete, controller);
+        CompletionTime.Build(hud.FinalComplete, controller);
+        GhostPlay.Build(controller, hud, assets, catalog, played);
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
+        AddRestart(controllerObject, controller, handler, hud, played);
         Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
         if (Startup.GameStartup.Settings?.StartCountdown ?? true)
             PlayCountdown.Build(hud.Hud.Transform, controller);
@@ -132,7 +139,7 @@ public static class GamePlayScene
         hud.ConnectRevive(revive, assets.Dead, assets.VideoAdCompleted);
     }
 
-    /// <summary>The rescue out of walls and off edges: the R key, the gamepad's Back button, the HUD button, and by itself.</summary>
+    /// <summary>The rescue out of walls and off edges: its key, its gamepad button, the HUD button, and by itself.</summary>
     private static void AddRescue(GameObject host, Vorn_GameController controller, PlayerHandler handler, Revive revive, PlayAssets assets, PlayPanelObjects hud)
     {
         var rescue = host.AddComponent<SkaterRescue>();
@@ -141,6 +148,31 @@ public static class GamePlayScene
         rescue.playerHandler = handler;
         rescue.revive = revive;
         hud.RescueButton.OnClick.AddListener(rescue.RequestRescue);
+    }
+
+    /// <summary>The instant restart: its key, its gamepad button and the HUD button start the level again without loading.</summary>
+    private static void AddRestart(GameObject host, Vorn_GameController controller, PlayerHandler handler, PlayPanelObjects hud, PlayedLevel? played)
+    {
+        var restart = host.AddComponent<LevelRestart>();
+        restart.gameController = controller;
+        restart.playerHandler = handler;
+        restart.offerWall = hud.OfferWall;
+        if (played is { } level && level.Number >= 1 && level.Number <= controller.Levels.Length)
+        {
+            var record = controller.Levels[level.Number - 1];
+            restart.levelWorld = level.Stunt ? record.GtStuntLevelObject : record.LevelObject;
+        }
+        hud.RestartButton.OnClick.AddListener(restart.RequestRestart);
+    }
+
+    /// <summary>The player's palette on the HUD and the level's pieces; the road builders add their own materials.</summary>
+    private static void AddPalette(PlayPanelObjects hud, TrackMaterials materials)
+    {
+        var palette = new GameObject("Palette").AddComponent<Rollway.Game.Settings.Accessibility.PaletteWatch>();
+        palette.Add(hud.HudPalette);
+        palette.Add(hud.TimerWarning);
+        palette.Add(materials);
+        hud.Palette = palette;
     }
 
     private static void AddSkaterReadouts(PlayPanelObjects hud, PlayAssets assets)

@@ -56,6 +56,7 @@ public static class SettingsScreen
         Page("Sound", SoundPage);
         Page("Display", DisplayPage.Fill);
         Page("Controls", ControlsPage.Fill);
+        Page("Accessibility", AccessibilityPage.Fill);
 
         const float tabWidth = 180f;
         var first = -(tabButtons.Count - 1) * (tabWidth + 10f) * 0.5f;

@@ -52,6 +52,25 @@ internal sealed class SkaterMaterials
 
     public Material Wheel { get; }
 
+    private Material[] All => [Body, Skin, Pants, HelmetTop, HelmetBottom, Visor, Eyes, Hair, Pads, Boot, Frame, Wheel];
+
+    /// <summary>Makes every surface of the figure see-through, for a ghost.</summary>
+    public void SeeThrough(float alpha)
+    {
+        foreach (var material in All)
+            material.BaseColor = material.BaseColor.WithAlpha(alpha);
+    }
+
+    /// <summary>Multiplies every surface's colour by <paramref name="tint"/>.</summary>
+    public void Tint(Color tint)
+    {
+        foreach (var material in All)
+        {
+            var c = material.BaseColor;
+            material.BaseColor = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A);
+        }
+    }
+
     public static SkaterMaterials For(SkaterBody body, int character) =>
         new(body, SkaterPaints.Outfit(character, !body.Female));
 }

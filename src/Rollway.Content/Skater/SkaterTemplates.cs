@@ -138,7 +138,7 @@ public static class SkaterTemplates
         sounds.Wind = SourceVolumes.SkaterSetting(SoundId.Wind);
     }
 
-    private static void DeclareParameters(Animator animator)
+    internal static void DeclareParameters(Animator animator)
     {
         animator.AddFloat("Forward");
         animator.AddFloat("Turn");

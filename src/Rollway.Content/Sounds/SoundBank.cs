@@ -68,6 +68,30 @@ public static class SoundBank
     /// <summary>Makes every clip now, on all cores, so the first coin of a level costs nothing.</summary>
     public static void Preload() => Parallel.ForEach(Enum.GetValues<SoundId>(), static id => Get(id));
 
+    /// <summary>Every clip, in the order screens ask for them: the menus' click and music, then a level's.</summary>
+    public static readonly IReadOnlyList<SoundId> WarmUpOrder =
+    [
+        SoundId.Click, SoundId.ParkMusic, SoundId.Countdown, SoundId.StreetMusic, SoundId.LeftFoot, SoundId.RightFoot,
+        SoundId.Wind, SoundId.Boost, SoundId.Brake, SoundId.Coin, SoundId.Star, SoundId.Checkpoint, SoundId.Win, SoundId.Fail,
+    ];
+
+    /// <summary>
+    /// Starts making every clip (from the disk cache, or synthesised) on one background thread at start-up, so a
+    /// screen finds its clips ready. Nobody ever waits for the thread: a clip asked for before it gets there is made
+    /// by the one asking, as before, and the samples are the same whichever thread makes them.
+    /// </summary>
+    public static Task WarmUpInBackground() => Task.Factory.StartNew(
+        static () =>
+        {
+            Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+            // Should one fail, the task keeps the error and the clips left are made where they are needed.
+            foreach (var id in WarmUpOrder)
+                Get(id);
+        },
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default);
+
     /// <summary>True for the clips meant to play with looping on.</summary>
     public static bool IsLoop(SoundId id) => id is SoundId.Boost or SoundId.Wind or SoundId.Countdown or SoundId.StreetMusic or SoundId.ParkMusic;
 

@@ -76,6 +76,10 @@ public static class GameStartup
         CalendarClock.StartOver();
         Screen.ClearRenderResolution();
         Rollway.Game.Motion.pathFollower2.StartOver();
+        Rollway.Game.Records.Ghosts.GhostFiles.ForgetWarnings();
+        Rollway.Game.Feedback.UserReporting.Forget();
+        Rollway.Game.Feedback.FeedbackForm.StartOver();
+        Log.ForgetRecent();
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;

@@ -40,6 +40,7 @@ public static class EndlessPlay
         ArgumentNullException.ThrowIfNull(assets);
         var materials = new RoadMaterials();
         var wiring = new LevelWiring { Materials = materials.Track };
+        hud.Palette?.Add(materials.Track);
         var road = new GameObject("Endless Track");
         for (var i = 0; i < SegmentCount; i++)
         {

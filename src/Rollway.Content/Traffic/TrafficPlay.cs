@@ -23,6 +23,8 @@ public static class TrafficPlay
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(assets);
         var road = TrafficRoad.Build(assets.CurrentPlayer);
+        if (road.Materials is { } materials)
+            hud.Palette?.Add(materials);
         controller.Patches = road.Patches;
         controller.RandomCarGeneratorObject = road.Generator.GameObject;
         controller.CarsGenerator = road.Generator;

@@ -10,7 +10,11 @@ using Rollway.Game.Traffic;
 namespace Rollway.Content.Traffic;
 
 /// <summary>What <see cref="TrafficRoad.Build"/> made.</summary>
-public sealed record TrafficRoadObjects(GameObject Patches, RandomCarGenerator Generator, Transform Start, GameObject[] Cars);
+public sealed record TrafficRoadObjects(GameObject Patches, RandomCarGenerator Generator, Transform Start, GameObject[] Cars)
+{
+    /// <summary>The road's gate, pickup and hazard materials, for the palette to repaint.</summary>
+    public Gameplay.LevelBuild.TrackMaterials? Materials { get; init; }
+}
 
 /// <summary>
 /// The road of free mode and the traffic racer levels: four segments that leapfrog the skater, a fixed start behind
@@ -67,7 +71,7 @@ public static class TrafficRoad
 
         var start = new GameObject("Free Mode Spawn");
         start.Transform.Position = new Vector3(0f, 0.05f, StartZ);
-        return new TrafficRoadObjects(patches, generator, start.Transform, cars);
+        return new TrafficRoadObjects(patches, generator, start.Transform, cars) { Materials = materials.Track };
     }
 
     /// <summary>A wall and a stretch of grass behind the first segment, so the road has a beginning to ride away from.</summary>

@@ -1,3 +1,4 @@
+using Rollway.Engine.Rendering;
 using Rollway.Engine.Storage;
 
 namespace Rollway.Desktop.Rendering;
@@ -69,6 +70,21 @@ public sealed record GraphicsSettings(AntiAliasing AntiAliasing, ShadowQuality S
     public GraphicsSettings Resolve(bool softwareRenderer) => new(
         AntiAliasing != AntiAliasing.Auto ? AntiAliasing : softwareRenderer ? AntiAliasing.Off : AntiAliasing.Msaa4x,
         Shadows != ShadowQuality.Auto ? Shadows : softwareRenderer ? ShadowQuality.Low : ShadowQuality.High);
+
+    /// <summary>A resolved quality as the engine's shadow detail (auto counts as high: resolve first).</summary>
+    public static ShadowDetail DetailOf(ShadowQuality quality) => quality switch
+    {
+        ShadowQuality.Off => ShadowDetail.Off,
+        ShadowQuality.Low => ShadowDetail.Low,
+        _ => ShadowDetail.High,
+    };
+
+    public static ShadowQuality QualityOf(ShadowDetail detail) => detail switch
+    {
+        ShadowDetail.Off => ShadowQuality.Off,
+        ShadowDetail.Low => ShadowQuality.Low,
+        _ => ShadowQuality.High,
+    };
 
     public static bool TryParseAntiAliasing(string? text, out AntiAliasing value)
     {

@@ -28,15 +28,24 @@ internal sealed unsafe class LitShader : IDisposable
 
     public RaylibMaterial Material => material;
 
-    public void Load(ShadowQuality shadows, bool hardwareCompare)
+    public bool IsLoaded => loaded;
+
+    /// <summary>Builds the program; <paramref name="instanced"/> takes each copy's placement from a per-copy attribute.</summary>
+    public void Load(ShadowQuality shadows, bool hardwareCompare, bool instanced = false)
     {
         material = Raylib.LoadMaterialDefault();
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(shadows == ShadowQuality.High ? 9 : 1, hardwareCompare));
+        var vertex = instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex;
+        shader = Raylib.LoadShaderFromMemory(vertex, ShaderSources.LitFragment(shadows == ShadowQuality.High ? 9 : 1, hardwareCompare));
         if (!Raylib.IsShaderValid(shader))
         {
-            Log.Error("The lit shader did not compile; surfaces are drawn flat.");
+            // Without the instanced program every copy is simply drawn on its own.
+            if (!instanced)
+                Log.Error("The lit shader did not compile; surfaces are drawn flat.");
             return;
         }
+        // This raylib hands each copy's placement to the attribute slot kept under the model-matrix entry.
+        if (instanced)
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderSources.InstanceTransformLocation;
         texOffset = Raylib.GetShaderLocation(shader, "texOffset");
         texScale = Raylib.GetShaderLocation(shader, "texScale");
         lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");

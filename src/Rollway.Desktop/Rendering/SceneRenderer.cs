@@ -8,7 +8,8 @@ namespace Rollway.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world of the active scene and the one that survives loads, as seen by the main camera (or a
-/// fallback view): the sun's shadow picture, the sky, every enabled mesh renderer with the lit shader, then blob
+/// fallback view): the sun's shadow picture, the sky, every enabled mesh renderer with the lit shader (side-by-side
+/// copies of one mesh and material in one instanced draw), then blob
 /// shadows, see-through surfaces, trails and confetti. F3 shows frame statistics.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
@@ -16,16 +17,22 @@ public sealed class SceneRenderer : IFrameRenderer
     // A mesh or texture not drawn for this many frames gives its graphics memory back (it uploads again if needed).
     private const int IdleFramesBeforeEviction = 600;
 
+    // Side-by-side solid draws of one mesh with one material (coins in a row, stars) go out as one instanced draw.
+    private const int FewestCopiesForOneDraw = 3;
+
     private readonly Runtime runtime;
     private readonly DrawList drawList = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly LitShader lit = new();
+    private readonly LitShader litCopies = new();
     private readonly ShadowMap shadowMap = new();
     private readonly StatsOverlay stats;
     private readonly ReducedResolutionView reduced = new();
     private readonly GraphicsSettings requested;
     private RaylibTexture white;
+    private Matrix4x4[] placements = new Matrix4x4[64];
+    private ShadowQuality drawnShadows;
     private int frame;
     private int drawCalls;
     private int triangles;
@@ -45,8 +52,10 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         Graphics = requested.Resolve(GlInfo.IsSoftware(GlInfo.RendererName()));
         FrameStats.Graphics = Graphics;
-        shadowMap.Load(Graphics.Shadows);
-        lit.Load(Graphics.Shadows, shadowMap.HardwareCompare);
+        drawnShadows = Graphics.Shadows;
+        shadowMap.Load(drawnShadows);
+        lit.Load(drawnShadows, shadowMap.HardwareCompare);
+        litCopies.Load(drawnShadows, shadowMap.HardwareCompare, instanced: true);
         white = new RaylibTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -63,6 +72,7 @@ public sealed class SceneRenderer : IFrameRenderer
         drawCalls = 0;
         triangles = 0;
         var world = RenderWorld.For(runtime);
+        FollowRenderProfile(world.Environment);
         var camera = world.MainCamera;
         var view = camera is null ? CameraView.Fallback(Engine.Rendering.Camera.Aspect) : CameraView.Of(camera);
         drawList.Build(world, view);
@@ -77,8 +87,7 @@ public sealed class SceneRenderer : IFrameRenderer
         Raylib.BeginMode3D(GlSpace.Camera(view));
         SetFrameUniforms(world.Environment, sun, view, shadowed);
 
-        for (var i = 0; i < drawList.Opaque.Count; i++)
-            DrawItem(drawList.Opaque[i]);
+        DrawOpaque(drawList.Opaque);
         SkyBackground.DrawBehind(camera);
         EffectPainter.DrawShadows(world.Shadows);
         Rlgl.DisableDepthMask();
@@ -113,7 +122,25 @@ public sealed class SceneRenderer : IFrameRenderer
         textures.Dispose();
         shadowMap.Dispose();
         lit.Dispose();
+        litCopies.Dispose();
         stats.Dispose();
+    }
+
+    // The scene's profile may ask for less than the player allows, never more; a change rebuilds the shadow map and
+    // the lit program, which happens when a scene starts, not while it runs.
+    private void FollowRenderProfile(RenderEnvironment environment)
+    {
+        var wanted = GraphicsSettings.QualityOf(environment.ShadowsWithin(GraphicsSettings.DetailOf(Graphics.Shadows)));
+        if (wanted == drawnShadows)
+            return;
+        drawnShadows = wanted;
+        shadowMap.Dispose();
+        lit.Dispose();
+        litCopies.Dispose();
+        shadowMap.Load(wanted);
+        lit.Load(wanted, shadowMap.HardwareCompare);
+        litCopies.Load(wanted, shadowMap.HardwareCompare, instanced: true);
+        FrameStats.Graphics = Graphics with { Shadows = wanted };
     }
 
     private void SetFrameUniforms(RenderEnvironment environment, Light? sun, in CameraView view, bool shadowed)
@@ -121,12 +148,88 @@ public sealed class SceneRenderer : IFrameRenderer
         var toward = sun is null ? -Vector3.UnitY : Vector3.Normalize(GlSpace.Point(sun.Direction));
         var light = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
         var fog = new Vector3(environment.FogStartDistance, environment.FogEndDistance, environment.Fog ? 1f : 0f);
-        lit.SetFrame(toward, light, GlSpace.Rgb(environment.AmbientLight), GlSpace.Point(view.Position), GlSpace.Rgb(environment.FogColor), fog);
         var depth = shadowMap.Depth.Id != 0 ? shadowMap.Depth : white;
-        if (shadowed)
-            lit.SetShadows(depth, shadowMap.LightViewProjection, new Vector3(sun!.ShadowStrength, 1f, shadowMap.TexelSize));
-        else
-            lit.SetShadows(depth, Matrix4x4.Identity, Vector3.Zero);
+        var lightMatrix = shadowed ? shadowMap.LightViewProjection : Matrix4x4.Identity;
+        var shadow = shadowed ? new Vector3(sun!.ShadowStrength, 1f, shadowMap.TexelSize) : Vector3.Zero;
+        var ambient = GlSpace.Rgb(environment.AmbientLight);
+        var eye = GlSpace.Point(view.Position);
+        var fogRgb = GlSpace.Rgb(environment.FogColor);
+        lit.SetFrame(toward, light, ambient, eye, fogRgb, fog);
+        lit.SetShadows(depth, lightMatrix, shadow);
+        litCopies.SetFrame(toward, light, ambient, eye, fogRgb, fog);
+        litCopies.SetShadows(depth, lightMatrix, shadow);
+    }
+
+    private void DrawOpaque(IReadOnlyList<DrawItem> items)
+    {
+        var i = 0;
+        while (i < items.Count)
+        {
+            var copies = CopiesFrom(items, i);
+            if (copies >= FewestCopiesForOneDraw && litCopies.IsLoaded)
+            {
+                DrawCopies(items, i, copies);
+                i += copies;
+            }
+            else
+            {
+                DrawItem(items[i]);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>How many draws from <paramref name="start"/> on are the same surface (the list groups them), unmirrored.</summary>
+    private static int CopiesFrom(IReadOnlyList<DrawItem> items, int start)
+    {
+        var first = items[start];
+        if (Mirrored(first))
+            return 1;
+        var end = start + 1;
+        while (end < items.Count && SameSurface(items[end], first) && !Mirrored(items[end]))
+            end++;
+        return end - start;
+    }
+
+    private static bool SameSurface(in DrawItem a, in DrawItem b) =>
+        ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material)
+        && a.Renderer.ReceiveShadows == b.Renderer.ReceiveShadows;
+
+    private static bool Mirrored(in DrawItem item) => item.LocalToWorld.GetDeterminant() < 0f;
+
+    private void DrawCopies(IReadOnlyList<DrawItem> items, int start, int count)
+    {
+        var first = items[start];
+        var material = first.Material;
+        var texture = material.BaseMap is { } map ? textures.Get(map, frame) : white;
+        litCopies.SetSurface(material, texture, first.Renderer.ReceiveShadows);
+        if (placements.Length < count)
+            placements = new Matrix4x4[Math.Max(count, placements.Length * 2)];
+        for (var k = 0; k < count; k++)
+            placements[k] = GlSpace.Model(items[start + k].LocalToWorld);
+        if (material.DoubleSided)
+            Rlgl.DisableBackfaceCulling();
+        var parts = meshes.Get(first.Mesh, first.SubMesh, frame);
+        for (var p = 0; p < parts.Length; p++)
+        {
+            Raylib.DrawMeshInstanced(parts[p], litCopies.Material, placements, count);
+            ReleaseCopySlots(parts[p]);
+            drawCalls++;
+            triangles += parts[p].TriangleCount * count;
+        }
+        if (material.DoubleSided)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    // The instanced draw leaves the placement slots switched on in the mesh's vertex array, reading a buffer it has
+    // already freed; switched off again, the mesh draws as before on its own.
+    private static void ReleaseCopySlots(in Raylib_cs.Mesh part)
+    {
+        if (!Rlgl.EnableVertexArray(part.VaoId))
+            return;
+        for (var slot = 0u; slot < 4u; slot++)
+            Rlgl.DisableVertexAttribute(ShaderSources.InstanceTransformLocation + slot);
+        Rlgl.DisableVertexArray();
     }
 
     private void DrawItem(in DrawItem item)

@@ -31,6 +31,41 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The first of the four attribute slots an instance's placement takes, clear of every slot raylib binds itself.</summary>
+    public const int InstanceTransformLocation = 10;
+
+    /// <summary>
+    /// The lit surface program's vertex stage for many copies of one mesh in one draw: each copy brings its own
+    /// placement. Same outputs as the single-copy stage, so the same fragment stage serves both.
+    /// </summary>
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+        uniform vec2 texOffset;
+        uniform vec2 texScale;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * texScale + texOffset;
+            fragColor = vertexColor;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     /// <summary>The lit surface program, built for the shadow lookup in use: one or nine taps, compared in the sampler or in the shader.</summary>
     public static string LitFragment(int shadowTaps, bool hardwareCompare) =>
         "#version 330\n"

@@ -137,6 +137,9 @@ internal sealed unsafe class ShadowMap : IDisposable
             Rlgl.UnloadTexture(depth.Id);
         if (framebuffer != 0)
             Rlgl.UnloadFramebuffer(framebuffer);
+        depthShader = default;
+        depth = default;
+        framebuffer = 0;
         Ready = false;
     }
 

@@ -52,13 +52,23 @@ internal sealed unsafe class StatsOverlay : IDisposable
             Repaint();
         if (panel.Id == 0)
             return;
-        // Bottom centre is the one place no screen puts a panel or a read-out of its own.
-        var x = (Raylib.GetScreenWidth() - (textWidth + 16)) / 2;
-        var y = Raylib.GetScreenHeight() - PanelHeight - Margin;
+        var place = Place(Raylib.GetScreenHeight(), textWidth + 16);
         // Render textures come out upside down: a negative source height turns them back.
         var texture = panel.Texture;
-        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new System.Numerics.Vector2(Math.Max(Margin, x), y), Raylib_cs.Color.White);
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new System.Numerics.Vector2(place.X, place.Y), Raylib_cs.Color.White);
     }
+
+    /// <summary>
+    /// Where the overlay goes in a window <paramref name="screenHeight"/> pixels high, as x, y, width, height from the
+    /// upper left: the lower left corner. The HUD keeps its read-outs in the top corners and along the top, the menus
+    /// keep their buttons clear of it, and the on-screen controls that also use the corner are hidden by the key
+    /// press that shows the overlay.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) Place(int screenHeight, int width) =>
+        (Margin, screenHeight - PanelHeight - Margin, width, PanelHeight);
+
+    /// <summary>The overlay's width for its widest reading ("999 FPS  99.9 ms  9999 draws  9999999 tris  99999 culled").</summary>
+    public const int WidestPanel = 560;
 
     public void Dispose()
     {

@@ -65,7 +65,7 @@ internal sealed class UiFonts : IDisposable
         return (font, true);
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the punctuation texts use: dashes, quotes, bullet, ellipsis, euro.</summary>
+    /// <summary>Printable ASCII, Latin-1 and the punctuation texts use: dashes, quotes, bullet, ellipsis, euro, minus.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>(220);
@@ -73,7 +73,7 @@ internal sealed class UiFonts : IDisposable
             list.Add(c);
         for (var c = 160; c <= 255; c++)
             list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2212]);
         return list.ToArray();
     }
 }

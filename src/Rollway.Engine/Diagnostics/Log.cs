@@ -18,6 +18,12 @@ public static class Log
 
     public static void Error(string message) => Shared.Write(LogLevel.Error, message);
 
+    /// <summary>Up to <paramref name="max"/> of the latest lines logged (captured or not), oldest first; a feedback report carries them.</summary>
+    public static LogLine[] Recent(int max) => Shared.Recent(max);
+
+    /// <summary>Only a fresh start forgets the latest lines.</summary>
+    public static void ForgetRecent() => Shared.ForgetRecent();
+
     /// <summary>
     /// Records every line logged until the capture is disposed, and keeps them off the console meanwhile.
     /// Overlapping captures each receive every line.

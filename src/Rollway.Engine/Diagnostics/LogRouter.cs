@@ -9,6 +9,9 @@ internal sealed class LogRouter
     private readonly Func<TextWriter> console;
     private readonly List<LogCapture> captures = [];
     private readonly Lock gate = new();
+    private readonly LogLine[] recent = new LogLine[RecentCapacity];
+    private int recentNext;
+    private int recentCount;
     private volatile bool enabled = true;
 
     public LogRouter(Func<TextWriter> console)
@@ -31,6 +34,9 @@ internal sealed class LogRouter
 
         lock (gate)
         {
+            recent[recentNext] = new LogLine(level, message);
+            recentNext = (recentNext + 1) % recent.Length;
+            recentCount = Math.Min(recentCount + 1, recent.Length);
             if (captures.Count > 0)
             {
                 var line = new LogLine(level, message);
@@ -50,6 +56,32 @@ internal sealed class LogRouter
         }
         catch (ObjectDisposedException)
         {
+        }
+    }
+
+    /// <summary>How many of the latest lines are kept for <see cref="Recent"/>, wherever they went.</summary>
+    public const int RecentCapacity = 256;
+
+    /// <summary>Up to <paramref name="max"/> of the latest lines, oldest first.</summary>
+    public LogLine[] Recent(int max)
+    {
+        lock (gate)
+        {
+            var count = Math.Clamp(max, 0, recentCount);
+            var lines = new LogLine[count];
+            for (var i = 0; i < count; i++)
+                lines[i] = recent[(recentNext - count + i + recent.Length) % recent.Length];
+            return lines;
+        }
+    }
+
+    public void ForgetRecent()
+    {
+        lock (gate)
+        {
+            Array.Clear(recent);
+            recentNext = 0;
+            recentCount = 0;
         }
     }
 

@@ -16,4 +16,13 @@ public sealed class HeadlessWindow : IGameWindow
     public void SetVSync(bool on) => VSync = on;
 
     public void SetFrameRateCap(int framesPerSecond) => FrameRateCap = Math.Max(0, framesPerSecond);
+
+    /// <summary>What a capture hands over; nothing unless a test sets a picture.</summary>
+    public byte[]? Picture { get; set; }
+
+    public void CaptureNextFrame(Action<byte[]?> picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        picture(Picture);
+    }
 }

@@ -17,4 +17,10 @@ public interface IGameWindow
 
     /// <summary>Frames a second at most; 0 for no cap.</summary>
     void SetFrameRateCap(int framesPerSecond);
+
+    /// <summary>
+    /// Hands the next frame as it is drawn, as a PNG file's bytes, to <paramref name="picture"/> on the main thread;
+    /// null where there is no picture to take.
+    /// </summary>
+    void CaptureNextFrame(Action<byte[]?> picture);
 }

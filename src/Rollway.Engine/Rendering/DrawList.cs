@@ -3,16 +3,23 @@ using System.Runtime.CompilerServices;
 namespace Rollway.Engine.Rendering;
 
 /// <summary>
-/// The frame's draws, rebuilt each frame without allocating: solid ones grouped by material (fewer state changes),
+/// The frame's draws, rebuilt each frame without allocating: solid ones grouped by material and then mesh (fewer state changes),
 /// see-through ones from far to near so they blend over what lies behind them. Renderers the view cannot see are left out.
 /// </summary>
 public sealed class DrawList
 {
     // Cached delegates: sorting through an IComparer would make a new delegate on every call.
+    // Within a material, draws of the same mesh sit side by side, so the renderer can send them as one.
     private static readonly Comparison<DrawItem> GroupByMaterial = static (x, y) =>
     {
         var byMaterial = RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
-        return byMaterial != 0 ? byMaterial : x.Depth.CompareTo(y.Depth);
+        if (byMaterial != 0)
+            return byMaterial;
+        var byMesh = RuntimeHelpers.GetHashCode(x.Mesh).CompareTo(RuntimeHelpers.GetHashCode(y.Mesh));
+        if (byMesh != 0)
+            return byMesh;
+        var bySubMesh = x.SubMesh.CompareTo(y.SubMesh);
+        return bySubMesh != 0 ? bySubMesh : x.Depth.CompareTo(y.Depth);
     };
 
     private static readonly Comparison<DrawItem> FarToNear = static (x, y) => y.Depth.CompareTo(x.Depth);

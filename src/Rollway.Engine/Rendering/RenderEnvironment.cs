@@ -17,6 +17,24 @@ public sealed class RenderEnvironment
     /// <summary>Distance from the camera where fog hides everything.</summary>
     public float FogEndDistance { get; set; } = 200f;
 
+    /// <summary>The render profile the scene made current, or none: the renderer then draws as the player's settings allow.</summary>
+    public RenderPipelineSettings? Pipeline { get; private set; }
+
+    /// <summary>Makes <paramref name="profile"/> the scene's render profile and takes its fog; none goes back to the renderer's own.</summary>
+    public void MakeCurrent(RenderPipelineSettings? profile)
+    {
+        Pipeline = profile;
+        if (profile is null)
+            return;
+        Fog = profile.Fog;
+        FogColor = profile.FogColor;
+        FogStartDistance = profile.FogStartDistance;
+        FogEndDistance = profile.FogEndDistance;
+    }
+
+    /// <summary>The shadows to draw when the player's setting allows at most <paramref name="cap"/>.</summary>
+    public ShadowDetail ShadowsWithin(ShadowDetail cap) => Pipeline?.ShadowsWithin(cap) ?? cap;
+
     /// <summary>How much of the fog colour a point at this distance takes: 0 before the start, 1 from the end on.</summary>
     public float FogAmount(float distance)
     {
@@ -29,6 +47,7 @@ public sealed class RenderEnvironment
 
     internal void Reset()
     {
+        Pipeline = null;
         AmbientLight = DefaultAmbient;
         Fog = false;
         FogColor = new Color(0.75f, 0.82f, 0.9f);

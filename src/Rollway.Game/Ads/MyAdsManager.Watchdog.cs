@@ -11,6 +11,10 @@ public sealed partial class MyAdsManager
     public const float NoticeSeconds = 2.5f;
 
     private IFullScreenAd? lastOpened;
+
+    public bool IsFullScreenAdShowing =>
+        admobInterstitialViewState == AdViewState.IsShowing || admobRewardedViewState == AdViewState.IsShowing
+        || rewardedInterstitialViewState == AdViewState.IsShowing || admobOpenAppViewState == AdViewState.IsShowing;
     private Coroutine? noticeRoutine;
 
     /// <summary>

@@ -14,7 +14,7 @@ namespace Rollway.Game.Ads;
 /// units follow the device's memory. Every completion and event of the network is brought to the main thread
 /// before it touches anything.
 /// </summary>
-public sealed partial class MyAdsManager : Behaviour, IAdNetworkManager, IPlaySceneAds
+public sealed partial class MyAdsManager : Behaviour, IAdNetworkManager, IPlaySceneAds, IFullScreenAdState
 {
     public static Action? onRewardedVideoAdsCompleteAction;
     public static Action? onRewardedInterstitialCompleteAction;

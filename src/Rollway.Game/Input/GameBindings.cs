@@ -19,6 +19,7 @@ public static class GameBindings
     public const string Cancel = "Cancel";
     public const string Pause = "Pause";
     public const string Rescue = "Rescue";
+    public const string Restart = "Restart";
 
     public static IReadOnlyList<ActionBinding> Table { get; } =
     [
@@ -32,6 +33,7 @@ public static class GameBindings
         new(Submit, ActionKind.Button, [Key.Enter], [], [GamepadButton.South], [], GamepadAxis.None),
         new(Cancel, ActionKind.Button, [Key.Escape, Key.Backspace], [], [GamepadButton.East], [], GamepadAxis.None),
         new(Pause, ActionKind.Button, [Key.Escape, Key.P], [], [GamepadButton.Start], [], GamepadAxis.None),
-        new(Rescue, ActionKind.Button, [Key.R], [], [GamepadButton.Select], [], GamepadAxis.None),
+        new(Rescue, ActionKind.Button, [Key.T], [], [GamepadButton.LeftShoulder], [], GamepadAxis.None),
+        new(Restart, ActionKind.Button, [Key.R], [], [GamepadButton.Select], [], GamepadAxis.None),
     ];
 }

@@ -19,6 +19,7 @@ public struct BackKey
         var down = IsDown(map);
         var pressed = down && !wasDown;
         wasDown = down;
-        return pressed;
+        // The feedback form over the screen takes the key for itself.
+        return pressed && !Feedback.FeedbackForm.HoldsBackKey;
     }
 }

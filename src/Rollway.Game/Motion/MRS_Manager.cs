@@ -3,6 +3,7 @@ using System.Numerics;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.Tweening;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Motion;
 
@@ -10,7 +11,7 @@ namespace Rollway.Game.Motion;
 /// Moves, turns and scales its object toward set targets through the tweening, optionally repeating, with a fixed
 /// pause before every repeat or a random one drawn afresh for each. Props use it to swing, slide and bob by themselves.
 /// </summary>
-public sealed class MRS_Manager : Behaviour
+public sealed class MRS_Manager : Behaviour, ILevelRestart
 {
     /// <summary>How long after starting a fixed pause is handed to its tween.</summary>
     public const float FixedPauseLead = 0.05f;
@@ -44,11 +45,15 @@ public sealed class MRS_Manager : Behaviour
     public Vector3 tempScale;
     public bool isInitialized;
 
+    /// <summary>Seed of the random pauses, so a level plays the same way on every ride; 0 draws them from the shared generator.</summary>
+    public int randomSeed;
+
     private readonly WaitForSeconds lead = new(FixedPauseLead);
     private readonly WaitForSeconds moveWait = new(0f);
     private readonly WaitForSeconds rotateWait = new(0f);
     private readonly WaitForSeconds scaleWait = new(0f);
     private Random? draws;
+    private bool started;
 
     private enum Motion
     {
@@ -60,7 +65,7 @@ public sealed class MRS_Manager : Behaviour
     /// <summary>Where the random pauses come from; tests give a seeded one.</summary>
     public Random Draws
     {
-        get => draws ??= Random.Shared;
+        get => draws ??= randomSeed != 0 ? new Random(randomSeed) : Random.Shared;
         set => draws = value;
     }
 
@@ -97,8 +102,34 @@ public sealed class MRS_Manager : Behaviour
 
     protected override void Start()
     {
+        started = true;
         if (isOnEnable)
             return;
+        StartMotions();
+    }
+
+    /// <summary>
+    /// A restarted level has put the object back where it stood: the motions start over from there, as they did
+    /// at the start (one that waits for its object to come on starts when it does).
+    /// </summary>
+    public void OnLevelRestart()
+    {
+        StopAllCoroutines();
+        Tween.Kill(GameObject);
+        moveTween = rotateTween = scaleTween = null;
+        canMove = canRorate = canScale = false;
+        if (randomSeed != 0)
+            draws = null;
+        if (!Enabled || !GameObject.ActiveInHierarchy)
+            return;
+        if (isOnEnable)
+            OnEnable();
+        else if (started)
+            StartMotions();
+    }
+
+    private void StartMotions()
+    {
         if (movementProps.moveNow == MovementProperties.MoveNow.yes)
             InitializeMove();
         if (rotationProps.rotateNow == RotationProperties.RotateNow.yes)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Animating;
 using Rollway.Engine.SceneGraph;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Motion;
 
@@ -8,7 +9,7 @@ namespace Rollway.Game.Motion;
 /// Poses a pedestrian figure from its animator: legs and arms swing with the shared walking pace, and while
 /// "is_death" is set the body tips over backwards onto the ground, rising again when it clears.
 /// </summary>
-public sealed class WalkerPose : Behaviour, IPoseDriver
+public sealed class WalkerPose : Behaviour, IPoseDriver, ILevelRestart
 {
     private const float StrideDegrees = 28f;
     private const float StridesPerUnit = 0.9f;
@@ -28,6 +29,13 @@ public sealed class WalkerPose : Behaviour, IPoseDriver
     public float Fallen { get; private set; }
 
     private float phase;
+
+    /// <summary>Standing, mid-stride as at the start; the restart puts the limbs back itself.</summary>
+    public void OnLevelRestart()
+    {
+        Fallen = 0f;
+        phase = 0f;
+    }
 
     public void Pose(Animator animator, float deltaTime)
     {

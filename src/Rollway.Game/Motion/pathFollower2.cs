@@ -5,6 +5,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Skater;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Motion;
 
@@ -14,7 +15,7 @@ namespace Rollway.Game.Motion;
 /// A pedestrian walking round a loop of points. All walkers share one pace: when the skater runs into one, it is
 /// knocked down and every walker stops; 15 s later it gets up and they all walk on, slowly now.
 /// </summary>
-public sealed class pathFollower2 : Behaviour
+public sealed class pathFollower2 : Behaviour, ILevelRestart
 {
     public const float WalkingSpeed = 5f;
     public const float SpeedAfterFall = 0.5f;
@@ -32,6 +33,7 @@ public sealed class pathFollower2 : Behaviour
     private static readonly int DeathHash = Animator.StringToHash(DeathParameter);
     private readonly WaitForSeconds down = new(SecondsDown);
     private Animator? animator;
+    private int firstPoint;
 
     /// <summary>Back to the walking pace of a fresh start.</summary>
     public static void StartOver() => speed = WalkingSpeed;
@@ -40,6 +42,16 @@ public sealed class pathFollower2 : Behaviour
     {
         speed = WalkingSpeed;
         animator = GetComponent<Animator>();
+        firstPoint = currentPoint;
+    }
+
+    /// <summary>A restarted level: standing again, at the walking pace, heading for the first point once more.</summary>
+    public void OnLevelRestart()
+    {
+        StopAllCoroutines();
+        StartOver();
+        currentPoint = firstPoint;
+        animator?.SetBool(DeathHash, false);
     }
 
     protected override void Update()

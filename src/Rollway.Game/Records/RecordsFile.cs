@@ -90,9 +90,10 @@ public static class RecordsFile
         }
     }
 
-    /// <summary>Forgets every record (the main menu's progress reset).</summary>
+    /// <summary>Forgets every record and the ghosts of the best rides (the main menu's progress reset).</summary>
     public static void Clear()
     {
+        Ghosts.GhostFiles.Clear();
         try
         {
             if (File.Exists(FilePath))

@@ -8,4 +8,5 @@ public enum DisplayOption
     FrameRateCap,
     AntiAliasing,
     Shadows,
+    RenderScale,
 }

@@ -4,8 +4,8 @@ using Rollway.Engine.Storage;
 namespace Rollway.Game.Settings;
 
 /// <summary>
-/// Reads and writes each picture option, one choice index at a time. The window options take effect at once
-/// through the window; anti-aliasing and shadow quality are read by the renderer when the game starts.
+/// Reads and writes each picture option, one choice index at a time. The window options and the render scale take
+/// effect at once; anti-aliasing and shadow quality are read by the renderer when the game starts.
 /// </summary>
 public static class DisplaySettings
 {
@@ -25,6 +25,7 @@ public static class DisplaySettings
         DisplayOption.Fullscreen or DisplayOption.VSync => OnOff,
         DisplayOption.FrameRateCap => FrameRateCapLabels,
         DisplayOption.AntiAliasing => AntiAliasingLabels,
+        DisplayOption.RenderScale => RenderScaleSetting.Labels,
         _ => ShadowLabels,
     };
 
@@ -40,6 +41,7 @@ public static class DisplaySettings
             DisplayOption.VSync => window.VSync ? 0 : 1,
             DisplayOption.FrameRateCap => Array.IndexOf(WindowSettings.FrameRateCaps, window.FrameRateCap),
             DisplayOption.AntiAliasing => IndexOf(AntiAliasingValues, Prefs.GetString(AntiAliasingKey, "auto")),
+            DisplayOption.RenderScale => Array.IndexOf(RenderScaleSetting.Percents, RenderScaleSetting.Percent),
             _ => IndexOf(ShadowValues, Prefs.GetString(ShadowsKey, "auto")),
         };
     }
@@ -67,6 +69,11 @@ public static class DisplaySettings
                 break;
             case DisplayOption.AntiAliasing:
                 store.SetString(AntiAliasingKey, AntiAliasingValues[index]);
+                break;
+            case DisplayOption.RenderScale:
+                // The play scene's watch takes it from here in its next frame, keeping any steps it has taken.
+                RenderScaleSetting.Percent = RenderScaleSetting.Percents[index];
+                RenderScaleSetting.Apply();
                 break;
             default:
                 store.SetString(ShadowsKey, ShadowValues[index]);

@@ -16,7 +16,7 @@ public sealed class PromptBackKey : Behaviour
 
     protected override void Update()
     {
-        if (Quiet is not null && cancelAction >= 0 && InputMap.GetPlayer(0).GetButtonDown(cancelAction))
+        if (Quiet is not null && cancelAction >= 0 && !Feedback.FeedbackForm.HoldsBackKey && InputMap.GetPlayer(0).GetButtonDown(cancelAction))
             Quiet.OnClick.Invoke();
     }
 }

@@ -40,7 +40,7 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void Update()
     {
-        if (BackKeyTaken || cancelAction < 0 || !InputMap.GetPlayer(0).GetButtonDown(cancelAction))
+        if (BackKeyTaken || Feedback.FeedbackForm.HoldsBackKey || cancelAction < 0 || !InputMap.GetPlayer(0).GetButtonDown(cancelAction))
             return;
         Close();
     }

@@ -4,6 +4,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Skater;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Track;
 
@@ -11,7 +12,7 @@ namespace Rollway.Game.Track;
 /// On the volume at a loop's way in. A skater arriving fast enough is carried round the loop, losing and regaining
 /// speed as it climbs and falls, and let go at the way out heading on; the completed loop is reported as a stunt.
 /// </summary>
-public sealed class LoopSection : PhysicsEvent.TriggerEvent
+public sealed class LoopSection : PhysicsEvent.TriggerEvent, ILevelRestart
 {
     private const float Gravity = 9.81f;
 
@@ -35,6 +36,14 @@ public sealed class LoopSection : PhysicsEvent.TriggerEvent
     private float entrySpeedSquared;
 
     public bool IsRiding => rider is not null;
+
+    /// <summary>The skater being carried round belongs to the old ride.</summary>
+    public void OnLevelRestart()
+    {
+        rider = null;
+        degrees = 0f;
+        entrySpeedSquared = 0f;
+    }
 
     protected override void FixedUpdate()
     {

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
 #pragma warning disable CA1819
 
 /// <summary>Turns a car's wheels as fast as the car rolls, from how far it moved since the last frame.</summary>
-public sealed class CarWheels : Behaviour
+public sealed class CarWheels : Behaviour, ILevelRestart
 {
     public Transform?[] wheels = [];
     public float radius = 0.3f;
@@ -16,6 +17,15 @@ public sealed class CarWheels : Behaviour
     private float angle;
 
     protected override void OnEnable() => lastPosition = Transform.Position;
+
+    /// <summary>The car is back at its start with its wheels as built: no roll from the old ride's last place.</summary>
+    public void OnLevelRestart()
+    {
+        if (!GameObject.ActiveInHierarchy)
+            return;
+        lastPosition = Transform.Position;
+        angle = 0f;
+    }
 
     protected override void LateUpdate()
     {

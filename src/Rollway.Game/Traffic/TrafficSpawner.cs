@@ -1,13 +1,14 @@
 using System.Collections;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
 #pragma warning disable CA1819
 
 /// <summary>Scenery traffic: every few seconds drops a group of car copies at fixed points, all turned one way.</summary>
-public sealed class TrafficSpawner : Behaviour
+public sealed class TrafficSpawner : Behaviour, ILevelRestart
 {
     public const float FirstDrop = 2f;
     public const float DropInterval = 8f;
@@ -25,10 +26,29 @@ public sealed class TrafficSpawner : Behaviour
     public float copyLifetime = 24f;
 
     private Random? draws;
+    private List<GameObject> copies = new(16);
 
     protected override void Start() => StartCoroutine(Drop());
 
-    protected override void OnCloned() => draws = null;
+    protected override void OnCloned()
+    {
+        draws = null;
+        copies = new(16);
+    }
+
+    /// <summary>A restarted level: the dropped cars go, and the drops begin again as at the start, with the same draws.</summary>
+    public void OnLevelRestart()
+    {
+        StopAllCoroutines();
+        foreach (var copy in copies)
+            Objects.Destroy(copy);
+        copies.Clear();
+        draws = null;
+        randomTrafficPoints = 0;
+        randomTraffic = 0;
+        if (Enabled && GameObject.ActiveInHierarchy)
+            StartCoroutine(Drop());
+    }
 
     /// <summary>Drops one group: copies of the first templates at the first points, turned like one point drawn at random.</summary>
     public void TransformCars()
@@ -43,6 +63,8 @@ public sealed class TrafficSpawner : Behaviour
                 continue;
             var copy = Objects.Instantiate(template, point.Position, facing?.Rotation ?? point.Rotation, Transform);
             copy.SetActive(true);
+            copies.RemoveAll(static gone => gone.IsDestroyed);
+            copies.Add(copy);
             if (copyLifetime > 0f)
                 Objects.Destroy(copy, copyLifetime);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
@@ -12,7 +13,7 @@ namespace Rollway.Game.Traffic;
 /// A scenery vehicle that drives from waypoint to waypoint: it speeds up towards the current target and, on entering
 /// any trigger volume (the stop markers of its route), coasts to a stop, waits and drives on to the next waypoint.
 /// </summary>
-public sealed class s_Waypoints : Behaviour
+public sealed class s_Waypoints : Behaviour, ILevelRestart
 {
     public float accel = 0.8f;
     public float inertia = 0.9f;
@@ -32,7 +33,23 @@ public sealed class s_Waypoints : Behaviour
     // Seconds still to wait once stopped, or below zero while not stopped: a timer rather than a routine, so stops allocate nothing.
     private float stopLeft = -1f;
 
-    protected override void Start() => functionState = 0;
+    private (float Speed, int Pointer, Transform? Waypoint) atStart;
+
+    protected override void Start()
+    {
+        functionState = 0;
+        atStart = (currentSpeed, WPindexPointer, waypoint);
+    }
+
+    /// <summary>A restarted level has put the vehicle back at its start: it drives off again from there.</summary>
+    public void OnLevelRestart()
+    {
+        functionState = 0;
+        accelState = false;
+        slowState = false;
+        stopLeft = -1f;
+        (currentSpeed, WPindexPointer, waypoint) = atStart;
+    }
 
     protected override void Update()
     {

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Util;
 
 #pragma warning disable CA1034 // the axis choice belongs to the rotator, as designers see it
 
 /// <summary>Spins its object about one local axis at a constant speed, keeping its other angles as placed.</summary>
-public sealed class ObjectRotator : Behaviour
+public sealed class ObjectRotator : Behaviour, ILevelRestart
 {
     public Axis RotateAxis = Axis.Y;
     public float RotarSpeed = 90f;
@@ -21,7 +22,16 @@ public sealed class ObjectRotator : Behaviour
         Z = 2,
     }
 
-    protected override void Start() => OriginalRotate = Transform.LocalEulerAngles;
+    private float firstDegree;
+
+    protected override void Start()
+    {
+        OriginalRotate = Transform.LocalEulerAngles;
+        firstDegree = rotateDegree;
+    }
+
+    /// <summary>The restart has turned the object back as placed; the spin starts over from there.</summary>
+    public void OnLevelRestart() => rotateDegree = firstDegree;
 
     protected override void Update()
     {

@@ -1,12 +1,15 @@
 using Rollway.Engine.Platform;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
+using Rollway.Game.Settings;
 
 namespace Rollway.Game.Util;
 
 /// <summary>
 /// Keeps a slow machine playable: measures the frame rate over one-second windows of real time and, after a run
-/// of slow windows, draws the 3D view at a lower resolution, at most three times and never back up.
+/// of slow windows, draws the 3D view at a lower resolution, at most three times and never back up. It works down
+/// from the player's render scale: each step is a share of what the player chose, a new choice or window size keeps
+/// the steps already taken, and nothing here ever draws finer than the player's choice.
 /// </summary>
 public sealed class ResolutionHandler : Behaviour
 {
@@ -28,15 +31,28 @@ public sealed class ResolutionHandler : Behaviour
     public int atempts;
     public float nextAtempt;
 
+    // The share of the player's scale the steps have left, and what it was worked out for.
+    private float stepped = 1f;
+    private (int Width, int Height, int Percent) basis;
+
+    /// <summary>Starts from the player's scale, or from a lower view an earlier scene's watch left.</summary>
     protected override void Start()
     {
-        var current = Screen.RenderResolution;
-        height = current?.Height ?? Screen.Height;
-        width = current?.Width ?? Screen.Width;
+        basis = Basis();
+        var (chosenWidth, chosenHeight) = Chosen();
+        if (Screen.RenderResolution is { } current && current.Width < chosenWidth - 1f)
+            stepped = current.Width / chosenWidth;
+        width = chosenWidth * stepped;
+        height = chosenHeight * stepped;
+        if (stepped < 1f)
+            Apply();
+        else
+            RenderScaleSetting.Apply();
     }
 
     protected override void Update()
     {
+        Follow();
         m_deltaTime += Time.UnscaledDeltaTime;
         m_frameCount++;
         if (m_deltaTime <= 1f)
@@ -65,9 +81,40 @@ public sealed class ResolutionHandler : Behaviour
         nextAtempt = 0f;
         height /= StepDivisor;
         width /= StepDivisor;
+        stepped /= StepDivisor;
+        Apply();
+    }
+
+    // A new window size or render scale: the same share of the new choice.
+    private void Follow()
+    {
+        var now = Basis();
+        if (now == basis)
+            return;
+        basis = now;
+        var (chosenWidth, chosenHeight) = Chosen();
+        width = chosenWidth * stepped;
+        height = chosenHeight * stepped;
+        if (stepped < 1f)
+            Apply();
+        else
+            RenderScaleSetting.Apply();
+    }
+
+    private void Apply()
+    {
         // Cut toward zero: 1920 / 1.2f lands just under 1600, so the first step gives 1599.
         var w = Math.Max(1, (int)width);
         var h = Math.Max(1, (int)height);
-        Screen.SetRenderResolution(w, h);
+        if (Screen.RenderResolution != (w, h))
+            Screen.SetRenderResolution(w, h);
+    }
+
+    private static (int, int, int) Basis() => (Screen.Width, Screen.Height, RenderScaleSetting.Percent);
+
+    private static (float Width, float Height) Chosen()
+    {
+        var fraction = RenderScaleSetting.Fraction;
+        return (Screen.Width * fraction, Screen.Height * fraction);
     }
 }

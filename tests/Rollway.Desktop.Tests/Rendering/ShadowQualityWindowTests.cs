@@ -28,6 +28,19 @@ public sealed class ShadowQualityWindowTests : IDisposable
         Assert.True(shared > Math.Min(lowDarker, highDarker) * 0.7, $"low and high shadows overlap on only {shared} pixels");
     }
 
+    [WindowTheory]
+    [InlineData("2", "high", "low")]
+    [InlineData("6", "high", "high")]
+    [InlineData("6", "low", "low")]
+    public void A_level_draws_the_shadows_its_look_asks_for_within_the_players_setting(string level, string setting, string drawn)
+    {
+        var report = Path.Combine(folder, "fps-" + level + setting + ".txt");
+        var (code, output) = GameProcess.Run(TimeSpan.FromMinutes(2), "--scene", Rollway.Content.Gameplay.GamePlayScene.Name, "--mode", "RollerSkateLevels", "--level", level, "--shadows", setting, "--antialiasing", "off",
+            "--frames", "30", "--fps-report", report, "--ads", "off", "--data-dir", Path.Combine(folder, "data" + level + setting));
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("graphics: antialiasing off, shadows " + drawn, File.ReadAllLines(report));
+    }
+
     [Fact]
     public void An_unknown_shadow_quality_on_the_command_line_is_refused_with_the_choices()
     {

@@ -130,4 +130,26 @@ public sealed class LogRouterTests
         for (var t = 0; t < threads; t++)
             Assert.Equal(perThread, capture.Count(LogLevel.Info, "thread " + t));
     }
+
+    [Fact]
+    public void The_latest_lines_are_kept_in_order_whether_captured_or_written_and_the_oldest_give_way()
+    {
+        router.Write(LogLevel.Info, "before");
+        using (router.Capture())
+            router.Write(LogLevel.Error, "captured");
+        Assert.Equal([new LogLine(LogLevel.Info, "before"), new LogLine(LogLevel.Error, "captured")], router.Recent(10));
+        Assert.Equal([new LogLine(LogLevel.Error, "captured")], router.Recent(1));
+        Assert.Empty(router.Recent(0));
+        Assert.Empty(router.Recent(-3));
+
+        for (var i = 0; i < LogRouter.RecentCapacity + 5; i++)
+            router.Write(LogLevel.Info, "line " + i);
+        var kept = router.Recent(int.MaxValue);
+        Assert.Equal(LogRouter.RecentCapacity, kept.Length);
+        Assert.Equal("line 5", kept[0].Message);
+        Assert.Equal("line " + (LogRouter.RecentCapacity + 4), kept[^1].Message);
+
+        router.ForgetRecent();
+        Assert.Empty(router.Recent(10));
+    }
 }

@@ -65,6 +65,29 @@ public sealed class SceneDrawListTests
     }
 
     [Fact]
+    public void Within_a_material_copies_of_one_mesh_sit_side_by_side_nearest_first()
+    {
+        var gold = new Material("Gold");
+        var coin = Primitives.Cylinder(0.35f, 0.07f, 20);
+        // Coins and cubes of one material interleaved in depth, as a row of coins beside crates would be.
+        for (var i = 0; i < 6; i++)
+        {
+            var renderer = Add(i % 2 == 0 ? "Coin" : "Crate", new Vector3(0f, 0f, 10f + i), gold);
+            if (i % 2 == 0)
+                renderer.GetComponent<MeshFilter>()!.SharedMesh = coin;
+        }
+        var list = new DrawList();
+
+        list.Build(RenderWorld.For(test.Runtime), view);
+
+        var meshes = list.Opaque.Select(d => d.Mesh).ToList();
+        Assert.Equal(6, meshes.Count);
+        Assert.Equal(1, Enumerable.Range(1, meshes.Count - 1).Count(i => meshes[i] != meshes[i - 1]));
+        var coinDepths = list.Opaque.Where(d => d.Mesh == coin).Select(d => d.Depth).ToList();
+        Assert.Equal(coinDepths.Order(), coinDepths);
+    }
+
+    [Fact]
     public void Each_sub_mesh_is_a_draw_with_its_own_material()
     {
         var builder = new MeshBuilder();

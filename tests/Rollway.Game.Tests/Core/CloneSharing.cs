@@ -26,6 +26,7 @@ internal sealed class CloneSharing
         typeof(Template), typeof(ISharedVariable), typeof(GameEvent), typeof(BoolEvent),
         typeof(InputMap), typeof(InputPlayer), typeof(IRemoteConfigClient), typeof(YieldInstruction),
         typeof(Rollway.Game.Menus.ISceneWarmUp), typeof(Rollway.Game.Settings.RateUsScriptable), typeof(Random),
+        typeof(Rollway.Game.Settings.Accessibility.IPalettePainted),
     ];
 
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();

@@ -4,6 +4,7 @@ using Rollway.Engine.Input;
 using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Rescue;
+using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Tests.PlayScene;
 using Rollway.Game.Util;
 
@@ -88,6 +89,7 @@ public sealed class RespawnRoomTests
         var layout = ShippedLevels.Load(mode == GameManager.Modes.GtStuntLevels ? ShippedLevels.StuntName(number) : ShippedLevels.CareerName(number));
         using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
         var rescue = Objects.FindObjectOfType<SkaterRescue>()!;
+        var revive = fx.Controller.GetComponent<Revive>()!;
         var markers = Objects.FindObjectsOfType<AddMe>()
             .Select(gate => gate.GameObject.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == "Respawn").GameObject)
             .ToList();
@@ -102,7 +104,7 @@ public sealed class RespawnRoomTests
             fx.Keys.ReleaseAll();
             // A fall on the way here costs a life and the respawn of its own: wait it out and give the life back.
             fx.Until(() => fx.Skater is { canControl: true, HasFallen: false }, 8, "a skater under control");
-            fx.Assets.CurrentLive.Value = 0;
+            revive.currentLive = revive.LiveCount;
             fx.Assets.CheckPoint.Value = marker;
             rescue.RequestRescue();
             fx.Step(2);

@@ -64,9 +64,9 @@ public sealed class RescueTests
         using var fx = new RealPlaySceneFixture().Load();
         var skater = fx.Skater!;
         fx.Controller.PauseGame();
-        fx.Keys.Press(Key.R);
+        fx.Keys.Press(Key.T);
         fx.Step(2);
-        fx.Keys.Release(Key.R);
+        fx.Keys.Release(Key.T);
         Assert.Same(skater, fx.Skater);
         fx.Controller.Game_Elements.PauseMenu?.SetActive(false);
         fx.Controller.ResumeGame();
@@ -74,14 +74,14 @@ public sealed class RescueTests
         fx.Keys.Press(Key.W);
         fx.Seconds(1);
         var was = Before(fx);
-        fx.Keys.Press(Key.R);
+        fx.Keys.Press(Key.T);
         fx.Step(2);
         AssertRescuedAtCheckpoint(fx, skater, was);
-        fx.Keys.Release(Key.R);
+        fx.Keys.Release(Key.T);
 
         var rescued = fx.Skater!;
         rescued.Dead();
-        fx.Keys.Press(Key.R);
+        fx.Keys.Press(Key.T);
         fx.Step(2);
         Assert.Same(rescued, fx.Skater);
     }
@@ -115,7 +115,7 @@ public sealed class RescueTests
         skater.body.Velocity = new Vector3(6f, 0f, 10f);
         fx.Step();
         var z = skater.Transform.Position.Z;
-        fx.Keys.Press(Key.R);
+        fx.Keys.Press(Key.T);
         fx.Step();
 
         Assert.Same(skater, fx.Skater);

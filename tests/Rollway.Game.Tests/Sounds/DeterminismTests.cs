@@ -27,6 +27,25 @@ public class DeterminismTests
     }
 
     [Fact]
+    public async Task Clips_made_on_many_threads_at_once_as_the_start_up_warm_up_does_match_clips_made_alone()
+    {
+        var ids = Enum.GetValues<SoundId>();
+        Assert.Equal(ids, SoundBank.WarmUpOrder.Order());
+        var alone = ids.Select(id => SoundBank.Synthesize(id).FloatSamples.ToArray()).ToArray();
+
+        // Every clip made twice over, all at the same time, beside the warm-up's own thread.
+        var warmUp = SoundBank.WarmUpInBackground();
+        var together = new float[ids.Length * 2][];
+        Parallel.For(0, together.Length, i => together[i] = SoundBank.Synthesize(ids[i % ids.Length]).FloatSamples.ToArray());
+        await warmUp;
+
+        for (var i = 0; i < together.Length; i++)
+            Assert.True(together[i].SequenceEqual(alone[i % ids.Length]), $"{ids[i % ids.Length]} came out differently beside other threads");
+        foreach (var id in ids)
+            Assert.True(SoundBank.Get(id).FloatSamples.SequenceEqual(alone[(int)id]), $"the bank's {id} is not the one synthesis gives");
+    }
+
+    [Fact]
     public void The_two_feet_and_the_two_songs_are_different_sounds()
     {
         Assert.False(SoundBank.LeftFoot.FloatSamples.SequenceEqual(SoundBank.RightFoot.FloatSamples));

@@ -58,12 +58,16 @@ public sealed class GameStartupTests : IDisposable
             ["level folder"] = LevelFileReader.Folder,
             ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
+            ["ghost files warned about"] = Rollway.Game.Records.Ghosts.GhostFiles.WarnedFiles.ToString(CultureInfo.InvariantCulture),
             ["walking pace"] = Rollway.Game.Motion.pathFollower2.speed.ToString(CultureInfo.InvariantCulture),
             ["3d render resolution"] = Screen.RenderResolution?.ToString() ?? "window",
             ["calendar clock hours ahead"] = Math.Round((CalendarClock.Now - DateTime.Now).TotalHours).ToString(CultureInfo.InvariantCulture),
             ["settings registered"] = string.Join(",", Rollway.Game.Settings.BGM.Instance is not null, Rollway.Game.Settings.AudioLevels.Instance is not null, Rollway.Game.Settings.DialogSnapShotChange.Instance is not null),
             ["shared mixer music"] = Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume.ToString(CultureInfo.InvariantCulture),
             ["dialog state"] = Rollway.Content.Settings.SettingsObjects.DialogState.Value.ToString(),
+            ["feedback client"] = Rollway.Game.Feedback.UserReporting.CurrentClient is null ? "none" : "configured",
+            ["feedback form holds the back key"] = Rollway.Game.Feedback.FeedbackForm.HoldsBackKey.ToString(),
+            ["latest log lines"] = Log.Recent(int.MaxValue).Length.ToString(CultureInfo.InvariantCulture),
         };
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -90,6 +94,7 @@ public sealed class GameStartupTests : IDisposable
     /// <summary>Changes every piece the start-up owns, as a played session and a careless test would.</summary>
     private void MutateEverything()
     {
+        Log.Info("startup probe");
         Log.Enabled = false;
         DataFolder.Current = Path.Combine(context.DataPath, "elsewhere");
         Prefs.Store = new KeyValueStore(Path.Combine(context.DataPath, "other settings.json"));
@@ -109,6 +114,10 @@ public sealed class GameStartupTests : IDisposable
         CalendarClock.Shift(TimeSpan.FromHours(48));
         Screen.SetRenderResolution(640, 360);
         Rollway.Game.Motion.pathFollower2.speed = 0.5f;
+        var ghost = Rollway.Game.Records.Ghosts.GhostFiles.PathOf(GameManager.Modes.RollerSkateLevels, 1);
+        Directory.CreateDirectory(Path.GetDirectoryName(ghost)!);
+        File.WriteAllBytes(ghost, [1, 2, 3]);
+        Rollway.Game.Records.Ghosts.GhostFiles.Load(GameManager.Modes.RollerSkateLevels, 1, new byte[32]);
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);
@@ -118,6 +127,7 @@ public sealed class GameStartupTests : IDisposable
         PlayerMessages.PostOnce("startup probe");
         Rollway.Content.Sounds.MixerSetup.Shared.MusicVolume.Volume = 0.3f;
         Rollway.Content.Settings.SettingsObjects.DialogState.Value = true;
+        Rollway.Content.Feedback.FeedbackScreen.Ensure().Open();
 
         var session = GameManager.Instance;
         foreach (var field in typeof(GameManager).GetFields(BindingFlags.Public | BindingFlags.Instance))

@@ -82,7 +82,9 @@ public sealed class LevelBuilderTests : IDisposable
         var drawn = track.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled).ToList();
         Assert.All(drawn, r => Assert.StartsWith("Static Batch", r.GameObjectName));
         Assert.Equal(drawn.Count, drawn.Select(r => r.SharedMaterial).Distinct().Count());
-        Assert.Equal(3, track.GetComponentsInChildren<Collider>().Count(c => c.GameObject.Layer == TrackLayers.Ground));
+        // Two roads and the ramp, and a wall across each of the two road ends that run out into the air.
+        Assert.Equal(5, track.GetComponentsInChildren<Collider>().Count(c => c.GameObject.Layer == TrackLayers.Ground));
+        Assert.Equal(2, track.GetComponentsInChildren<Collider>().Count(c => c.GameObject.Name == LevelBounds.WallName));
         var star = root.Transform.Find(LevelBuilder.LiveName + "/Star")!.GameObject;
         Assert.True(star.GetComponent<MeshRenderer>()!.Enabled);
         Assert.NotNull(star.GetComponent<ObjectRotator>());

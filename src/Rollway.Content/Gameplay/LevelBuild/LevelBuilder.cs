@@ -40,6 +40,7 @@ public static class LevelBuilder
         var context = new PieceContext(level.Name, new GameObject(StaticName, root.Transform).Transform, new GameObject(LiveName, root.Transform).Transform, wiring);
         foreach (var piece in level.Pieces)
             Place(context, piece);
+        LevelBounds.Enclose(context, level.Pieces);
         StaticBatcher.Combine(context.Static.GameObject, BatchStripLength);
         return root;
     }
@@ -107,6 +108,7 @@ public static class LevelBuilder
             case "WAYPOINTROUTE": Traffic.SceneryTrafficPieces.Route(c, piece); break;
             case "PEDESTRIANS": PedestrianPiece.Place(c, piece); break;
             case "MOVINGPROP": MovingPropPiece.Place(c, piece); break;
+            case "RENDERPROFILE": RenderProfilePiece.Place(c, piece); break;
             default:
                 if (MoreKinds.TryGetValue(piece.Kind, out var build))
                     build(c, piece);

@@ -80,6 +80,22 @@ internal static class RoadPieces
         var pool = new Vector3(p.Size.X, 0.1f, p.Size.Z);
         LevelParts.Block(c.Static, "Lava", p.Position - new Vector3(0f, 0.06f, 0f), pool, c.Materials.Lava, TrackLayers.Ground, yaw: p.Yaw);
         LevelParts.Volume(c.Live, "Fail Zone", p.Position - new Vector3(0f, 0.5f, 0f), new Vector3(p.Size.X, 2f, p.Size.Z), TrackLayers.FailZone, p.Yaw);
+        HazardEdge(c, p);
+    }
+
+    // A low striped kerb round the pool, a hand's breadth off its sides so no face lies on the pool's own.
+    private static void HazardEdge(PieceContext c, LevelPiece p)
+    {
+        const float gap = 0.02f;
+        const float band = 0.3f;
+        const float height = 0.08f;
+        var edge = LevelParts.Child(c.Static, "Hazard Edge", p.Position, p.Yaw);
+        float halfX = p.Size.X * 0.5f, halfZ = p.Size.Z * 0.5f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            LevelParts.Block(edge.Transform, "Side", new Vector3(side * (halfX + gap + band * 0.5f), 0.02f, 0f), new Vector3(band, height, p.Size.Z + 2f * (gap + band)), c.Materials.HazardEdge, TrackLayers.Ground, solid: false);
+            LevelParts.Block(edge.Transform, "End", new Vector3(0f, 0.02f, side * (halfZ + gap + band * 0.5f)), new Vector3(p.Size.X, height, band), c.Materials.HazardEdge, TrackLayers.Ground, solid: false);
+        }
     }
 
     /// <summary>A tree by the road, for the look of it.</summary>

@@ -1,12 +1,18 @@
 using Rollway.Engine.Rendering;
+using Rollway.Game.Settings.Accessibility;
 
 namespace Rollway.Content.Gameplay.LevelBuild;
 
 /// <summary>
 /// The materials of a level's pieces, made once per scene and shared, so every road of a level lands in one batch.
+/// The gates, pickups and hazards take the player's palette: made in it, and repainted when it changes.
 /// </summary>
-public sealed class TrackMaterials
+public sealed class TrackMaterials : IPalettePainted
 {
+    private static readonly Dictionary<PaletteKind, Texture2D> LavaMaps = [];
+
+    public TrackMaterials() => Paint(PaletteSetting.Current);
+
     public Material Grass { get; } = new("Grass")
     {
         BaseMap = TextureGenerator.Noise(128, 16, new Color(0.38f, 0.64f, 0.33f), new Color(0.33f, 0.58f, 0.3f), seed: 3),
@@ -36,10 +42,13 @@ public sealed class TrackMaterials
         BaseMap = TextureGenerator.Checker(64, 4, new Color(0.95f, 0.2f, 0.15f), new Color(0.98f, 0.98f, 0.98f)),
     };
 
-    public Material Lava { get; } = new("Lava")
+    public Material Lava { get; } = new("Lava") { BaseMapScale = new(3f, 3f), Unlit = true };
+
+    /// <summary>Yellow and black blocks round a hazard, telling it by pattern as well as by colour.</summary>
+    public Material HazardEdge { get; } = new("Hazard Edge")
     {
-        BaseMap = TextureGenerator.Noise(128, 12, new Color(1f, 0.42f, 0.08f), new Color(0.93f, 0.16f, 0.05f), seed: 11),
-        BaseMapScale = new(3f, 3f),
+        BaseMap = TextureGenerator.Checker(64, 2, new Color(1f, 0.84f, 0.1f), new Color(0.08f, 0.08f, 0.08f)),
+        BaseMapScale = new(1f, 8f),
         Unlit = true,
     };
 
@@ -47,7 +56,7 @@ public sealed class TrackMaterials
 
     public Material Post { get; } = new("Post", new Color(0.94f, 0.94f, 0.96f));
 
-    public Material CheckPointBanner { get; } = new("Checkpoint Banner", new Color(0.15f, 0.78f, 0.95f)) { Unlit = true };
+    public Material CheckPointBanner { get; } = new("Checkpoint Banner") { Unlit = true };
 
     public Material FinishBanner { get; } = new("Finish Banner")
     {
@@ -56,13 +65,37 @@ public sealed class TrackMaterials
         Unlit = true,
     };
 
-    public Material ObjectiveBanner { get; } = new("Objective Banner", new Color(1f, 0.62f, 0.2f)) { Unlit = true };
+    public Material ObjectiveBanner { get; } = new("Objective Banner") { Unlit = true };
 
-    public Material Coin { get; } = new("Coin", new Color(1f, 0.78f, 0.15f));
+    public Material Coin { get; } = new("Coin");
 
-    public Material Star { get; } = new("Star", new Color(1f, 0.88f, 0.2f)) { Unlit = true };
+    public Material Star { get; } = new("Star") { Unlit = true };
 
     public Material Leaves { get; } = new("Leaves", new Color(0.22f, 0.52f, 0.28f));
 
     public Material Trunk { get; } = new("Trunk", new Color(0.45f, 0.31f, 0.2f));
+
+    public void Paint(PlayPalette palette)
+    {
+        ArgumentNullException.ThrowIfNull(palette);
+        CheckPointBanner.BaseColor = palette.CheckPoint;
+        ObjectiveBanner.BaseColor = palette.Objective;
+        Coin.BaseColor = palette.Coin;
+        Star.BaseColor = palette.Star;
+        Lava.BaseMap = LavaMap(palette);
+    }
+
+    // One noise picture per palette for the whole run: levels are built often, palettes change seldom.
+    private static Texture2D LavaMap(PlayPalette palette)
+    {
+        lock (LavaMaps)
+        {
+            if (!LavaMaps.TryGetValue(palette.Kind, out var map))
+            {
+                map = TextureGenerator.Noise(128, 12, palette.HazardLight, palette.HazardDark, seed: 11);
+                LavaMaps[palette.Kind] = map;
+            }
+            return map;
+        }
+    }
 }

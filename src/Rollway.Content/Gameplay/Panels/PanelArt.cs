@@ -10,6 +10,7 @@ internal static class PanelArt
     private static Sprite? ring;
     private static Sprite? clock;
     private static Sprite? cross;
+    private static Sprite? warning;
 
     /// <summary>A white ring with soft edges, for the revive countdown.</summary>
     public static Sprite Ring => ring ??= Named(new Sprite(RingTexture(128, 0.72f, withHand: false)), "Ring");
@@ -19,6 +20,9 @@ internal static class PanelArt
 
     /// <summary>A cross: wiped out.</summary>
     public static Sprite Cross => cross ??= Named(new Sprite(CrossTexture(96)), "Cross");
+
+    /// <summary>A triangle with an exclamation mark cut out of it: time is running out.</summary>
+    public static Sprite Warning => warning ??= Named(new Sprite(WarningTexture(64)), "Warning");
 
     private static Sprite Named(Sprite sprite, string name)
     {
@@ -50,6 +54,27 @@ internal static class PanelArt
             }
         }
         return new Texture2D(size, size, pixels) { Name = withHand ? "Clock" : "Ring" };
+    }
+
+    private static Texture2D WarningTexture(int size)
+    {
+        var pixels = new Color[size * size];
+        var margin = size * 0.06f;
+        var bar = size * 0.06f;
+        for (var y = 0; y < size; y++)
+        {
+            // Rows run top to bottom, as the clock's hand shows: the apex is on row 0.
+            var down = (y - margin) / (size - 2f * margin);
+            for (var x = 0; x < size; x++)
+            {
+                var across = Math.Abs(x - (size - 1) * 0.5f) / (size - 2f * margin);
+                var inside = down >= 0f && down <= 1f && across <= down * 0.5f;
+                var stem = Math.Abs(x - (size - 1) * 0.5f) < bar && down > 0.3f && down < 0.7f;
+                var dot = Math.Abs(x - (size - 1) * 0.5f) < bar && down > 0.78f && down < 0.9f;
+                pixels[y * size + x] = new Color(1f, 1f, 1f, inside && !stem && !dot ? 1f : 0f);
+            }
+        }
+        return new Texture2D(size, size, pixels) { Name = "Warning" };
     }
 
     private static Texture2D CrossTexture(int size)

@@ -30,6 +30,7 @@ public sealed partial class PlayPanelObjects
         elements.LoadingScreen = LoadingScreen;
         elements.Timer = Timer;
         elements.Timer_txt = TimerText;
+        TimerWarning.gameController = controller;
         elements.InstructionText = InstructionText;
 
         controller.rewardedPanel = RewardedPanel;

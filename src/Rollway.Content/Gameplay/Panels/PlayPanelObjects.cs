@@ -3,6 +3,7 @@ using Rollway.Engine.UI;
 using Rollway.Game.Gameplay.Hud;
 using Rollway.Game.Gameplay.Panels;
 using Rollway.Game.Gameplay.ReviveOffer;
+using Rollway.Game.Settings.Accessibility;
 
 namespace Rollway.Content.Gameplay.Panels;
 
@@ -11,8 +12,23 @@ public sealed partial class PlayPanelObjects
 {
     // Heads-up display.
     public GameObject Hud { get; internal set; } = null!;
+
+    /// <summary>Draws the HUD at the player's scale.</summary>
+    public HudScale HudScale { get; internal set; } = null!;
+
+    /// <summary>Keeps the instruction banner clear of the corner columns.</summary>
+    public HudLayout HudLayout { get; internal set; } = null!;
     public GameObject Timer { get; internal set; } = null!;
     public Text TimerText { get; internal set; } = null!;
+
+    /// <summary>The sign and colour the timer takes in its last seconds.</summary>
+    public TimerWarning TimerWarning { get; internal set; } = null!;
+
+    /// <summary>The HUD's colour marks, painted in the player's palette.</summary>
+    public HudPalette HudPalette { get; } = new();
+
+    /// <summary>Repaints the HUD and the level's pieces when the player picks another palette; builders add what they draw.</summary>
+    public PaletteWatch? Palette { get; internal set; }
     public Text InstructionText { get; internal set; } = null!;
     public GameObject LivesBar { get; internal set; } = null!;
     public LivesReadout Lives { get; internal set; } = null!;
@@ -39,6 +55,7 @@ public sealed partial class PlayPanelObjects
 
     public Button PauseButton { get; internal set; } = null!;
     public Button RescueButton { get; internal set; } = null!;
+    public Button RestartButton { get; internal set; } = null!;
 
     // Panels.
     public GameObject LevelComplete { get; internal set; } = null!;

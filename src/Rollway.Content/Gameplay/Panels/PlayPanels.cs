@@ -16,7 +16,8 @@ public static partial class PlayPanels
     public const string HelpText =
         "W / Up: skate     S / Down: slow down     A D / Left Right: steer\n" +
         "B / Ctrl: brake     Space: jump     C: crouch     Shift: boost     E: stunt in the air\n" +
-        "Esc / P: pause     R / gamepad Back: rescue (back on track, no life lost)\n\n" +
+        "Esc / P: pause     T / gamepad LB: rescue (back on track, no life lost)\n" +
+        "R / gamepad Back: restart the level at once\n\n" +
         "Reach each finish before the timer runs out. Stars and loops pay a bonus.";
 
     /// <summary>Builds everything under <paramref name="canvas"/>; every panel starts hidden.</summary>
@@ -77,12 +78,13 @@ public static partial class PlayPanels
     private static void BuildFailed(Transform parent, PlayPanelObjects made)
     {
         var (root, card) = PanelStyle.Panel(parent, "Level Failed", new Vector2(640f, 400f));
-        PanelStyle.Title(card, "Level Failed", PanelStyle.Bad);
+        made.HudPalette.FailedTitle = PanelStyle.Title(card, "Level Failed", PanelStyle.Bad);
         var reason = UiFactory.CreateElement("Reason", card);
         reason.Place(new Vector2(0.5f, 1f), new Vector2(520f, 110f), new Vector2(0f, -118f));
         var logo = UiFactory.CreateImage("Reason Icon", reason.Transform, PanelStyle.Bad);
         logo.RaycastTarget = false;
         logo.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(96f, 96f));
+        made.HudPalette.ReasonIcon = logo;
         var text = UiFactory.CreateText("Reason Text", reason.Transform, "", 30f, ScreenStyle.Ink, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(new Vector2(120f, 0f), Vector2.Zero);
         reason.GameObject.SetActive(false);
@@ -115,6 +117,7 @@ public static partial class PlayPanels
         (made.ResumeButton, made.PauseRetryButton, made.HelpButton, made.PauseMenuButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         var settings = Settings.SettingsScreen.Build(root.Transform, card.GameObject.AddComponent<CanvasGroup>());
         buttons[4].OnClick.AddListener(settings.Open);
+        Feedback.FeedbackScreen.AddPauseButton(card);
         root.SetActive(false);
     }
 

@@ -28,7 +28,14 @@ public sealed partial class Vorn_GameController
         }
         if (destroyedAny)
             StartCoroutine(ReleaseDestroyedLevels());
+        SetLevelClock();
+    }
 
+    /// <summary>The played level's objectives to reach and its time, as every ride starts them.</summary>
+    private void SetLevelClock()
+    {
+        if (!IsLevelListMode)
+            return;
         var record = PlayedLevel;
         Session.Objectives = ObjectivesLeft = record?.Objectives.Length ?? 0;
         LevelTime = record?.TotalSeconds ?? 0;

@@ -29,7 +29,7 @@ public sealed partial class Vorn_GameController
                 }
                 rewarded = true;
                 rewardedPanel?.SetActive(false);
-                Vorn_AdsManager.ShowRewardedInterstitial(GiveReward, NoThanks);
+                Vorn_AdsManager.ShowRewardedInterstitial(ForThisRun(GiveReward), ForThisRun(NoThanks));
                 yield break;
             }
             yield return oneRealSecond;

@@ -28,6 +28,10 @@ public sealed partial class Vorn_GameController
                 DisableAudio();
                 PlayOnce(SFX_Elements.LevelFailedSFX);
             }
+            else
+            {
+                FinishRideClock();
+            }
             BeginLevelStatus();
             return;
         }

@@ -20,6 +20,7 @@ public sealed partial class Vorn_GameController
 
     protected override void Awake()
     {
+        TakeDesignerValuesForRestart();
         var session = Session;
         session.GameStatus = null;
         Time.TimeScale = 1f;

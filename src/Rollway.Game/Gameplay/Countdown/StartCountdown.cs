@@ -3,6 +3,7 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Gameplay.Countdown;
 
@@ -10,7 +11,7 @@ namespace Rollway.Game.Gameplay.Countdown;
 /// "3", "2", "1", "GO!" before a level: game time stands still as in a pause, so neither the skater nor the clock
 /// moves, until GO starts both. A pause during the count holds the count too.
 /// </summary>
-public sealed class StartCountdown : Behaviour
+public sealed class StartCountdown : Behaviour, ILevelRestart
 {
     public const float StepSeconds = 1f;
     public const float GoShownSeconds = 0.8f;
@@ -64,6 +65,18 @@ public sealed class StartCountdown : Behaviour
             Show(step);
         if (step == Labels.Length - 1)
             Go();
+    }
+
+    /// <summary>A restarted level counts down again from "3", time held still as at the scene's start.</summary>
+    public void OnLevelRestart()
+    {
+        counted = 0f;
+        goShownFor = 0f;
+        Counting = true;
+        Enabled = true;
+        Time.TimeScale = 0f;
+        panel?.SetActive(true);
+        Show(0);
     }
 
     private void Show(int step)

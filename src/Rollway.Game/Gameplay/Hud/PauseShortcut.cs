@@ -19,7 +19,7 @@ public sealed class PauseShortcut : Behaviour
         if (gameController is null || pauseAction < 0 || !InputMap.GetPlayer(0).GetButtonDown(pauseAction))
             return;
         // The settings over the pause panel close on the same key; the pause panel stays.
-        if (Settings.SettingsPanel.HoldsBackKey)
+        if (Settings.SettingsPanel.HoldsBackKey || Feedback.FeedbackForm.HoldsBackKey)
             return;
         var panels = gameController.Game_Elements;
         // Over the pause panel the key goes back one panel.

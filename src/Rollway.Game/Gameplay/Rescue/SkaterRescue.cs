@@ -10,6 +10,7 @@ using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Input;
 using Rollway.Game.Skater;
 using Rollway.Game.Traffic;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Gameplay.Rescue;
 
@@ -19,7 +20,7 @@ namespace Rollway.Game.Gameplay.Rescue;
 /// checkpoint as a revive makes them, but no life is taken and the clock runs on; on the traffic road the skater is
 /// put back in the middle lane where it is; anywhere else it goes back to <see cref="home"/>.
 /// </summary>
-public sealed class SkaterRescue : Behaviour
+public sealed class SkaterRescue : Behaviour, ILevelRestart
 {
     public const string RescuedPlayerName = Revive.RevivedPlayerName;
 
@@ -42,7 +43,7 @@ public sealed class SkaterRescue : Behaviour
     private int verticalAction = -1;
     private bool requested;
 
-    /// <summary>How many rescues this scene has made.</summary>
+    /// <summary>How many rescues this ride has made.</summary>
     public int Rescues { get; private set; }
 
     private bool OnTrafficRoad =>
@@ -50,6 +51,14 @@ public sealed class SkaterRescue : Behaviour
 
     /// <summary>The on-screen rescue button; it waits for the same conditions as the key.</summary>
     public void RequestRescue() => requested = true;
+
+    /// <summary>A restart brings a new skater: the watch starts over on it and a press from the old ride is dropped.</summary>
+    public void OnLevelRestart()
+    {
+        watched = null;
+        requested = false;
+        Rescues = 0;
+    }
 
     protected override void Start()
     {

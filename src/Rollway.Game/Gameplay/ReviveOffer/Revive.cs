@@ -5,6 +5,7 @@ using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Restart;
 using Rollway.Game.Gameplay.Spawning;
 
 namespace Rollway.Game.Gameplay.ReviveOffer;
@@ -15,7 +16,7 @@ namespace Rollway.Game.Gameplay.ReviveOffer;
 /// for (free mode and traffic racer levels switch the offer wall off) would leave the level running for ever, so
 /// then the level is lost as well.
 /// </summary>
-public sealed class Revive : Behaviour
+public sealed class Revive : Behaviour, ILevelRestart
 {
     public const string RevivedPlayerName = "Revived Player";
     public const float OfferDelay = 2f;
@@ -32,7 +33,16 @@ public sealed class Revive : Behaviour
     public BoolEvent? OnRevive;
     public int currentLive = 1;
 
-    protected override void Start()
+    protected override void Start() => StartLives();
+
+    /// <summary>A fall waiting to respawn or to offer a video belongs to the old ride: the lives start again.</summary>
+    public void OnLevelRestart()
+    {
+        StopAllCoroutines();
+        StartLives();
+    }
+
+    private void StartLives()
     {
         currentLive = LiveCount;
         var session = GameManager.Instance;

@@ -8,11 +8,12 @@ using Rollway.Engine.Variables;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Gameplay.ReviveOffer;
 
 /// <summary>The revive offer: a countdown panel that trades one more revive for a watched video.</summary>
-public sealed class Vorn_OfferWall : Behaviour
+public sealed class Vorn_OfferWall : Behaviour, ILevelRestart
 {
     public bool EnabeOfferWall;
     public GameObject? OfferWall;
@@ -26,7 +27,6 @@ public sealed class Vorn_OfferWall : Behaviour
 
     private readonly WaitForSecondsRealtime oneRealSecond = new(1f);
     private Tween? ringTween;
-    private Action? rewardCallback;
 
     protected override void Start() => OfferWall?.SetActive(false);
 
@@ -45,7 +45,8 @@ public sealed class Vorn_OfferWall : Behaviour
     public void ShowRewardedVideo()
     {
         StopAllCoroutines();
-        Vorn_AdsManager.ShowRewardedVideo(rewardCallback ??= RewardedVideoCompleted);
+        // A video still running when the level is restarted must not revive the new ride's skater.
+        Vorn_AdsManager.ShowRewardedVideo(gameController is not null ? gameController.ForThisRun(RewardedVideoCompleted) : RewardedVideoCompleted);
     }
 
     public void RewardedVideoCompleted()
@@ -68,6 +69,17 @@ public sealed class Vorn_OfferWall : Behaviour
         StopAllCoroutines();
         ringTween?.Kill();
         OfferWall?.SetActive(false);
+    }
+
+    public void OnLevelRestart()
+    {
+        HideOffer();
+        ringTween = null;
+        Count = 0;
+        if (CountDown is not null)
+            CountDown.Value = TotalCount.ToString(CultureInfo.InvariantCulture);
+        if (FillCircle is not null)
+            FillCircle.FillAmount = 1f;
     }
 
     private IEnumerator CountDownToLoss()

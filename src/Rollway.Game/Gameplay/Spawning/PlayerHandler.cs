@@ -88,6 +88,25 @@ public sealed class PlayerHandler : Behaviour
         skater.SetActive(true);
     }
 
+    /// <summary>An instant restart: the skater and camera go; the first spawn's <see cref="SpawnPlayer(string)"/> makes new ones.</summary>
+    public void TakeAwaySkater()
+    {
+        // Switched off at once: the old skater must not touch anything of the new ride before it goes at the frame's end.
+        TakeAway(SOcurrentPlayer?.Value);
+        TakeAway(_camera);
+        _camera = null;
+        if (SOcurrentPlayer is not null)
+            SOcurrentPlayer.Value = null;
+    }
+
+    private static void TakeAway(GameObject? gone)
+    {
+        if (gone is null || gone.IsDestroyed)
+            return;
+        gone.SetActive(false);
+        Objects.Destroy(gone);
+    }
+
     /// <summary>A revive: a new skater and camera replace the old ones, at the checkpoint in the level-list modes.</summary>
     public void SpawnPlayer(ObjectVariable checkpoint, string Name)
     {

@@ -32,6 +32,8 @@ public static class PlayerBindings
         new("Crouch", GameBindings.Crouch, false),
         new("Stunt", GameBindings.Stunt, false),
         new("Pause", GameBindings.Pause, false),
+        new("Rescue", GameBindings.Rescue, false),
+        new("Restart", GameBindings.Restart, false),
         new("Confirm", GameBindings.Submit, false),
         new("Back", GameBindings.Cancel, false),
     ];

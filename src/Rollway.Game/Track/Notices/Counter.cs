@@ -21,6 +21,14 @@ public sealed class Counter : UIAnimationBase
             TextCounter.Value = CountLabels.For(CurrentCollected?.Value ?? 0, TotalCollected?.Value ?? 0);
     }
 
+    // As at the start: the totals are being counted again, so the first reading waits for them once more.
+    protected override void PutAway()
+    {
+        if (TextCounter is not null)
+            TextCounter.Value = CountLabels.For(0, 0);
+        StartCoroutine(FirstReading());
+    }
+
     private IEnumerator FirstReading()
     {
         yield return new WaitForSeconds(0.25f);

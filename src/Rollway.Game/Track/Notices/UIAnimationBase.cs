@@ -1,6 +1,7 @@
 using System.Collections;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Track.Notices;
 
@@ -8,7 +9,7 @@ namespace Rollway.Game.Track.Notices;
 /// An on-screen notice: shown for a number of seconds of real time, so it also ends while the game is paused, then
 /// put away the way the notice decides. Sits on an object that stays active, with the visible notice below it.
 /// </summary>
-public abstract class UIAnimationBase : Behaviour
+public abstract class UIAnimationBase : Behaviour, ILevelRestart
 {
     public GameObject? AnimationObject;
 
@@ -32,6 +33,19 @@ public abstract class UIAnimationBase : Behaviour
     }
 
     protected abstract void OnDeactive();
+
+    /// <summary>A notice of the old ride goes at once when the level restarts.</summary>
+    public void OnLevelRestart()
+    {
+        if (ender is not null)
+            StopCoroutine(ender);
+        ender = null;
+        endings.Clear();
+        PutAway();
+    }
+
+    /// <summary>How a restart takes the notice away: hidden, unless the notice says otherwise.</summary>
+    protected virtual void PutAway() => AnimationObject?.SetActive(false);
 
     private IEnumerator EndWhenDue()
     {

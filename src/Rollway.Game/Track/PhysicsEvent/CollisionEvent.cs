@@ -30,6 +30,13 @@ public abstract class CollisionEvent : Behaviour
 
     protected override void OnCloned() => _source = null;
 
+    // The sound's holder is a root object of its own: it goes with its owner, or every respawn would leave one behind.
+    protected override void OnDestroy()
+    {
+        if (_source is { IsDestroyed: false })
+            Objects.Destroy(_source.GameObject);
+    }
+
     protected abstract void CollisionEnterEvent(Collision collision);
 
     protected abstract void CollisionExitEvent(Collision collision);

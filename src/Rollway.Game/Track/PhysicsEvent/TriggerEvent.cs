@@ -31,6 +31,13 @@ public abstract class TriggerEvent : Behaviour
 
     protected override void OnCloned() => _source = null;
 
+    // The sound's holder is a root object of its own: it goes with its owner, or every respawn would leave one behind.
+    protected override void OnDestroy()
+    {
+        if (_source is { IsDestroyed: false })
+            Objects.Destroy(_source.GameObject);
+    }
+
     protected abstract void TriggerEnterEvent(Collider other);
 
     protected abstract void TriggerExitEvent(Collider other);

@@ -71,6 +71,9 @@ internal static class MovingPropPiece
         m.randomMoveDelay = true;
         m.minMoveDelayValue = 0.5f;
         m.maxMoveDelayValue = 2f;
+        // Seeded by where the crate stands: each crate rests its own way, the same on every ride.
+        var at = holder.Position;
+        manager.randomSeed = 1 + (int)(Math.Abs(MathF.Round(at.X * 7919f + at.Z * 104729f)) % 1_000_000f);
     }
 
     private static void BobbingBuoy(Transform holder)

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.SceneGraph;
+using Rollway.Engine.Timing;
+using Rollway.Engine.UI;
+
+namespace Rollway.Game.Records.Ghosts;
+
+/// <summary>
+/// The short notice at a checkpoint with the time against the best ride: a sign and an arrow (down when ahead, up
+/// when behind) say which, the colour only repeats it.
+/// </summary>
+public sealed class SplitNotice : Behaviour
+{
+    public const float DefaultSeconds = 2f;
+
+    public static readonly Color AheadColor = Color.FromBytes(90, 230, 120);
+    public static readonly Color BehindColor = Color.FromBytes(255, 95, 80);
+
+    public GameObject? Holder;
+    public Text? Label;
+    public Image? Arrow;
+    public float Seconds = DefaultSeconds;
+
+    private float remaining;
+
+    /// <summary>The last split shown, in hundredths against the best (for the HUD's own checks and tests).</summary>
+    public int? Shown { get; private set; }
+
+    public void Show(int differenceHundredths)
+    {
+        var ahead = SplitText.IsAhead(differenceHundredths);
+        var color = ahead ? AheadColor : BehindColor;
+        if (Label is not null)
+        {
+            Label.Value = SplitText.Format(differenceHundredths);
+            Label.Color = color;
+        }
+        if (Arrow is not null)
+        {
+            Arrow.Color = color;
+            // The arrow's picture points up: turned over it points down, for time taken off.
+            Arrow.Transform.LocalRotation = ahead ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+        }
+        Shown = differenceHundredths;
+        remaining = Seconds;
+        Holder?.SetActive(true);
+    }
+
+    public void Clear()
+    {
+        remaining = 0f;
+        Shown = null;
+        Holder?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (remaining <= 0f)
+            return;
+        remaining -= Time.DeltaTime;
+        if (remaining <= 0f)
+            Holder?.SetActive(false);
+    }
+}

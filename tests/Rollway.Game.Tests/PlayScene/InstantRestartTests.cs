@@ -1,0 +1,111 @@
+using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Engine.Input;
+using Rollway.Engine.SceneGraph;
+using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Restart;
+using Rollway.Game.Gameplay.ReviveOffer;
+using Rollway.Game.Motion;
+
+namespace Rollway.Game.Tests.PlayScene;
+
+public sealed class InstantRestartTests
+{
+    // Half a second after the start: the skater has settled, walkers and props are under way, and no second of the
+    // level clock has gone by yet; then two seconds on, past when anything the old ride left waiting would have come due.
+    private const int FramesAfterStart = 30;
+    private const int FramesLater = 120;
+
+    public enum OldRide
+    {
+        /// <summary>Ridden, a life lost and one fall waiting to respawn, the walkers knocked to their slow pace.</summary>
+        FallenWaitingToRespawn,
+
+        /// <summary>Out of lives and lost through the offer's close: no loss delay, the failed panel up.</summary>
+        LostThroughTheOffer,
+    }
+
+    public static TheoryData<GameManager.Modes, int, OldRide> Rides => new()
+    {
+        { GameManager.Modes.RollerSkateLevels, 1, OldRide.FallenWaitingToRespawn },
+        { GameManager.Modes.RollerSkateLevels, 2, OldRide.LostThroughTheOffer },
+        { GameManager.Modes.RollerSkateLevels, 3, OldRide.FallenWaitingToRespawn },
+        { GameManager.Modes.GtStuntLevels, 1, OldRide.LostThroughTheOffer },
+        { GameManager.Modes.GtStuntLevels, 4, OldRide.FallenWaitingToRespawn },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rides))]
+    public void An_instant_restart_leaves_the_play_scene_as_a_fresh_load_leaves_it(GameManager.Modes mode, int level, OldRide ride)
+    {
+        SortedDictionary<string, object> fresh, freshLater;
+        using (var fx = new RealPlaySceneFixture(level, mode, levelFolder: LevelFileReader.ShippedFolder))
+        {
+            // Whether a revive video may be offered is the process's, not the level's: both rides start with the same.
+            fx.Assets.IsRewardedAdAvailable.Value = ride == OldRide.LostThroughTheOffer;
+            fx.Load();
+            fx.Step(FramesAfterStart);
+            fresh = PlaySceneState.Capture();
+            fx.Step(FramesLater);
+            freshLater = PlaySceneState.Capture();
+        }
+
+        using (var fx = new RealPlaySceneFixture(level, mode, levelFolder: LevelFileReader.ShippedFolder))
+        {
+            fx.Assets.IsRewardedAdAvailable.Value = ride == OldRide.LostThroughTheOffer;
+            fx.Load();
+            Spoil(fx, ride);
+            // In step with the physics clock, as a new process starts: six frames are exactly five physics steps.
+            while (Rollway.Engine.Timing.Time.FrameCount % 6 != 0)
+                fx.Step();
+            var restart = Objects.FindObjectOfType<LevelRestart>()!;
+            restart.Restart();
+            // The restart's frame stands for the load; the first frame after it for the scene's first frame.
+            fx.Step(1 + FramesAfterStart);
+            AssertSame(fresh, PlaySceneState.Capture(), "half a second in");
+            fx.Step(FramesLater);
+            AssertSame(freshLater, PlaySceneState.Capture(), "two and a half seconds in");
+        }
+    }
+
+    private static void AssertSame(SortedDictionary<string, object> fresh, SortedDictionary<string, object> restarted, string when)
+    {
+        var differences = PlaySceneState.Differences(fresh, restarted);
+        Assert.True(differences.Count == 0, $"{when}, {differences.Count} differences (fresh load | restarted):\n" + string.Join("\n", differences));
+    }
+
+    /// <summary>A fall as the level's hazards make one: ragdoll, and the scene hears of the death.</summary>
+    private static void Fall(RealPlaySceneFixture fx) => Rollway.Game.Track.SkaterFall.Fall(fx.Skater!.GameObject, fx.Assets.Dead);
+
+    /// <summary>Rides the level and leaves behind everything a restart has to undo.</summary>
+    private static void Spoil(RealPlaySceneFixture fx, OldRide ride)
+    {
+        fx.Keys.Press(Key.W);
+        fx.Seconds(3);
+        pathFollower2.speed = pathFollower2.SpeedAfterFall;
+        Fall(fx);
+        fx.Seconds(2.5);
+        Assert.Equal(Revive.RevivedPlayerName, fx.Skater!.GameObject.Name);
+        switch (ride)
+        {
+            case OldRide.FallenWaitingToRespawn:
+                fx.Seconds(1);
+                Fall(fx);
+                fx.Seconds(0.5);
+                Assert.True(fx.Assets.CurrentLive.Value < 2);
+                break;
+            case OldRide.LostThroughTheOffer:
+                Fall(fx);
+                fx.Seconds(2.5);
+                Fall(fx);
+                fx.Seconds(2.5);
+                var offer = Objects.FindObjectOfType<Vorn_OfferWall>(includeInactive: true)!;
+                Assert.True(offer.OfferWall!.ActiveInHierarchy);
+                offer.Close();
+                fx.Seconds(0.5);
+                Assert.True(fx.Controller.Game_Elements.LevelFailed!.ActiveSelf);
+                Assert.Equal(0f, fx.Controller.GameLooseDelay);
+                break;
+        }
+        fx.Keys.Release(Key.W);
+    }
+}
