@@ -17,7 +17,7 @@ internal static class RoadPieces
     // shares a plane with the deck's or with a wall standing at the road's edge: the depth buffer would flicker
     // between them.
     private const float LineLift = 0.01f;
-    private const float KerbHeight = 0.06f;
+    private const float KerbHeight = 0.05f;
     private const float KerbWidth = 0.3f;
     private const float KerbInset = 0.02f;
 
