@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Input;
 using Rollway.Game.Tests.PlayScene;
@@ -6,8 +7,8 @@ using Rollway.Game.Tests.PlayScene;
 namespace Rollway.Game.Tests.Levels;
 
 /// <summary>
-/// Rides a level as a careful player would: full speed down the middle of the road, looking ahead for the barriers
-/// and lava on the road and steering round them to the side with room, then back to the middle.
+/// Rides a level as a careful player would: full speed down the middle of the road, following its bends, looking
+/// ahead for the barriers and lava on the road and steering round them to the side with room, then back to the middle.
 /// </summary>
 internal sealed class LookAheadRider
 {
@@ -18,6 +19,7 @@ internal sealed class LookAheadRider
 
     private readonly RealPlaySceneFixture fx;
     private readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> hazards = [];
+    private readonly List<LevelPiece> bends = [];
     private readonly float halfRoad;
 
     public LookAheadRider(RealPlaySceneFixture fx, LevelFile layout, float roadWidth)
@@ -26,6 +28,8 @@ internal sealed class LookAheadRider
         halfRoad = roadWidth * 0.5f - 0.6f;
         foreach (var p in layout.Pieces)
         {
+            if (p.Kind == "bend")
+                bends.Add(p);
             if (p.Kind is not ("obstacle" or "boulder" or "failZone") || MathF.Abs(p.Position.X) - p.Size.X * 0.5f > halfRoad)
                 continue;
             hazards.Add((p.Position.X - p.Size.X * 0.5f, p.Position.X + p.Size.X * 0.5f, p.Position.Z - p.Size.Z * 0.5f, p.Position.Z + p.Size.Z * 0.5f));
@@ -43,13 +47,25 @@ internal sealed class LookAheadRider
             return;
         }
         var at = skater.Transform.Position;
-        var target = TargetX(at.Z);
+        var target = CentreAt(at.Z + SteerDistance) + TargetX(at.Z);
         var forward = skater.Transform.Forward;
         var heading = MathF.Atan2(forward.X, forward.Z);
         var wanted = MathF.Atan2(target - at.X, SteerDistance);
         var error = wanted - heading;
         fx.Keys.SetKey(Key.D, error > DeadBand);
         fx.Keys.SetKey(Key.A, error < -DeadBand);
+    }
+
+    /// <summary>Where the road's middle is across the level at <paramref name="z"/>: off the straight line only in a bend.</summary>
+    private float CentreAt(float z)
+    {
+        foreach (var bend in bends)
+        {
+            var along = z - bend.Position.Z;
+            if (along >= 0f && along <= bend.Size.Z)
+                return bend.Position.X + BendShape.OffsetAt(bend, along);
+        }
+        return 0f;
     }
 
     private float TargetX(float z)

@@ -15,7 +15,15 @@ public sealed class RespawnRoomTests
     private const double RoomSeconds = 2.0;
 
     /// <summary>What a skater must steer round or fall into.</summary>
-    private static bool IsHazard(LevelPiece p) => p.Kind is "obstacle" or "boulder" or "failZone" or "fallZone" or "water";
+    private static bool IsHazard(LevelPiece p) => p.Kind is "obstacle" or "boulder" or "failZone" or "fallZone" or "water" or "bend";
+
+    /// <summary>A bend's planter, on the straight line over the middle third of the bend, as a barrier of its own.</summary>
+    private static LevelPiece? Planter(LevelPiece p) => p.Kind != "bend" ? null : p with
+    {
+        Kind = "obstacle",
+        Position = p.Position + new Vector3(0f, 0f, p.Size.Z * 0.5f),
+        Size = new Vector3(p.Size.X, 0.8f, p.Size.Z / 3f),
+    };
 
     /// <summary>
     /// The hazard pieces that reach into the road across a checkpoint's gate, from the gate to <paramref name="ahead"/>
@@ -26,10 +34,11 @@ public sealed class RespawnRoomTests
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, gate.Yaw * MathF.PI / 180f);
         var toGate = Quaternion.Inverse(turn);
         var (left, right) = RoadAcross(layout, gate, toGate);
-        foreach (var p in layout.Pieces)
+        foreach (var piece in layout.Pieces)
         {
-            if (!IsHazard(p))
+            if (!IsHazard(piece))
                 continue;
+            var p = Planter(piece) ?? piece;
             // Water and lava hold their volume below the surface; barriers stand on it.
             var bottom = p.Kind is "obstacle" or "boulder" ? p.Position.Y : p.Position.Y - 2f;
             var top = p.Kind is "fallZone" ? p.Position.Y + p.Size.Y : p.Kind is "obstacle" or "boulder" ? p.Position.Y + p.Size.Y : p.Position.Y;

@@ -36,6 +36,7 @@ public sealed class LevelBoundsTests : IDisposable
         { "a road ending at lava", [Piece("road", 0f, 0f, 0f, 8f, 40f), Piece("failZone", 0f, 0f, 23f, 8f, 6f)], 1 },
         { "roads across a gap with a fall zone far below", [Piece("road", 0f, 12f, 0f, 8f, 40f), Piece("road", 0f, 12f, 46f, 8f, 40f), Piece("fallZone", 0f, 0f, 23f, 20f, 100f, height: 3f)], 4 },
         { "roads across a gap with a fall zone just below", [Piece("road", 0f, 12f, 0f, 8f, 40f), Piece("road", 0f, 12f, 46f, 8f, 40f), Piece("fallZone", 0f, 9.5f, 23f, 20f, 100f, height: 2f)], 0 },
+        { "roads either side of a bend over the water", [Piece("road", 0f, 0f, 0f, 8f, 40f), Piece("bend", 0f, 0f, 20f, 8f, 30f) with { Offset = 10f }, Piece("road", 0f, 0f, 65f, 8f, 30f)], 2 },
         { "a road onto a roof", [Piece("road", 0f, 12f, 0f, 8f, 40f), Piece("building", 0f, 0f, 30f, 14f, 20f, height: 12f)], 1 },
     };
 

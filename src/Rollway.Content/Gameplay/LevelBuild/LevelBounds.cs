@@ -120,6 +120,12 @@ public static class LevelBounds
                     list.Add(Centred(p, p.Position.Y + p.Size.Y));
                 else if (IsKind(p, "ramp"))
                     list.Add(FromFoot(p, p.Position.Y));
+                else if (IsKind(p, "bend"))
+                {
+                    // A bend meets the straight road at both its ends, on the straight line.
+                    list.Add(FromFoot(p with { Size = p.Size with { Z = 1f } }, p.Position.Y));
+                    list.Add(FromFoot(p with { Position = p.Position + Heading(p) * (p.Size.Z - 1f), Size = p.Size with { Z = 1f } }, p.Position.Y));
+                }
             }
             return list;
         }
@@ -171,6 +177,12 @@ public static class LevelBounds
 
         private static Footprint Centred(LevelPiece p, float top) =>
             new(p, new Vector2(p.Position.X, p.Position.Z), new Vector2(p.Size.X * 0.5f, p.Size.Z * 0.5f), p.Yaw, top);
+
+        private static Vector3 Heading(LevelPiece p)
+        {
+            var (sin, cos) = MathF.SinCos(p.Yaw * MathF.PI / 180f);
+            return new Vector3(sin, 0f, cos);
+        }
 
         private static Footprint FromFoot(LevelPiece p, float top)
         {

@@ -103,6 +103,7 @@ public static class LevelBuilder
             case "STANDS": StandsPiece.Place(c, piece); break;
             case "FINISHARCH": FinishArchPiece.Place(c, piece); break;
             case "SAND": SandPiece.Place(c, piece); break;
+            case "BEND": BendPiece.Place(c, piece); break;
             case "BOULDER": BoulderPiece.Place(c, piece); break;
             case "TRAFFICSTREET": Traffic.SceneryTrafficPieces.Street(c, piece); break;
             case "WAYPOINTROUTE": Traffic.SceneryTrafficPieces.Route(c, piece); break;

@@ -131,6 +131,7 @@ public static class LevelFileCheck
                 Radius = Clamp(field + ".radius", piece.Radius, isLoop ? MinLoopRadius : 0f, MaxRadius, 4f),
                 Count = Clamp(field + ".count", piece.Count, 0, MaxCount),
                 Spacing = Clamp(field + ".spacing", piece.Spacing, -MaxSpacing, MaxSpacing, 2f),
+                Offset = Clamp(field + ".offset", piece.Offset, -MaxSpacing, MaxSpacing, 0f),
                 Index = Clamp(field + ".index", piece.Index, 0, isLoop ? MaxStuntIndex : MaxIndex),
             };
         }

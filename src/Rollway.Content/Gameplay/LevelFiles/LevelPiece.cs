@@ -31,6 +31,9 @@ public sealed record LevelPiece
 
     public float Spacing { get; init; } = 2f;
 
+    /// <summary>How far a bend swings the road to the side of its heading: positive to the right, negative to the left.</summary>
+    public float Offset { get; init; }
+
     /// <summary>A loop's stunt: 0 "Spin", 1 "Barrel Roll", 2 "Master Spin", 3 "Legendary Spin".</summary>
     public int Index { get; init; }
 }
