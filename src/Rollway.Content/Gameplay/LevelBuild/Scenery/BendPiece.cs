@@ -36,8 +36,9 @@ internal static class BendPiece
         LevelParts.Surface(bend.Transform, "Deck", deck, c.Materials.Road, Vector3.Zero, 0f, TrackLayers.Ground);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var outer = side * half;
-            var inner = side * (half - KerbWidth);
+            // A hair inside the deck's edge, so the kerb's side never lies in the deck's.
+            var outer = side * (half - 0.01f);
+            var inner = side * (half - 0.01f - KerbWidth);
             var (left, right) = side < 0f ? (outer, inner) : (inner, outer);
             var kerb = Primitives.SweepOutline(frames, [new(left, 0.05f), new(right, 0.05f), new(right, -0.01f), new(left, -0.01f)], 0f, "Bend Kerb");
             LevelParts.Draw(LevelParts.Child(bend.Transform, "Kerb", Vector3.Zero), kerb, c.Materials.Kerb, castShadows: false);
