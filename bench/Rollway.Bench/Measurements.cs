@@ -19,6 +19,7 @@ internal static class Measurements
         new("skater", Skater.SkaterMeasurement.Run),
         new("play-scene", PlayScene.PlaySceneMeasurement.Run),
         new("play-load", PlayScene.PlaySceneMeasurement.Load),
+        new("restart", Restart.RestartMeasurement.Run),
         new("career", PlayScene.PlaySceneMeasurement.Career),
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),
         new("sim-first", PlayScene.SimulationFromStart.Run),
@@ -26,6 +27,7 @@ internal static class Measurements
         new("pedestrians", Motion.PedestrianMeasurement.Run),
         new("settings-panel", Settings.SettingsPanelMeasurement.Run),
         new("menus", Menus.MenuMeasurement.Run),
+        new("ghost", Records.GhostMeasurement.Run),
         new("kill", Save.KillMeasurement.Run, OnlyWhenNamed: true),
     ];
 

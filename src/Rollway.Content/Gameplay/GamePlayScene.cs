@@ -75,6 +75,7 @@ public static class GamePlayScene
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
         AddPalette(hud, wiring.Materials);
+        hud.HudScale.KeepClear = [.. controls.SelectMany(static set => (Component[])[set.SteerLeft, set.SteerRight, set.Race, set.Brake, set.Jump, set.Dash, set.Crouch, set.Stunt]).Select(static c => c.GetComponent<RectTransform>()!)];
         ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
@@ -163,6 +164,7 @@ public static class GamePlayScene
             restart.levelWorld = level.Stunt ? record.GtStuntLevelObject : record.LevelObject;
         }
         hud.RestartButton.OnClick.AddListener(restart.RequestRestart);
+        hud.RestartButton.GameObject.SetActive(restart.IsAvailable);
     }
 
     /// <summary>The player's palette on the HUD and the level's pieces; the road builders add their own materials.</summary>

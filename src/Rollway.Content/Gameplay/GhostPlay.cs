@@ -14,8 +14,8 @@ namespace Rollway.Content.Gameplay;
 
 /// <summary>
 /// The race against the best ride on a career or stunt level: the ghost of that ride (read from the data folder
-/// when it was ridden on this very level file), the recorder of this ride, and the split notice above the
-/// checkpoint banner.
+/// when it was ridden on this very level file), the recorder of this ride, and the split notice beside the
+/// level clock.
 /// </summary>
 public static class GhostPlay
 {
@@ -50,32 +50,33 @@ public static class GhostPlay
         race.level = level.Number;
         race.levelStamp = stamp;
         race.Best = GhostFiles.Load(mode, level.Number, stamp);
-        race.splits = Splits(hud.Notices.Transform);
+        race.splits = Splits(hud.Hud.Transform);
         host.SetActive(true);
         return race;
     }
 
-    /// <summary>A sign-and-arrow line just above the checkpoint banner; its holder stays on so it can time itself.</summary>
-    private static SplitNotice Splits(Transform area)
+    /// <summary>A sign-and-arrow strip beside the level clock; its holder stays on so it can time itself.</summary>
+    private static SplitNotice Splits(Transform hud)
     {
-        var holder = UiFactory.CreateElement(SplitName, area);
-        holder.Place(new Vector2(0.5f, 0.5f), new Vector2(320f, 56f), new Vector2(0f, 158f));
+        var holder = UiFactory.CreateElement(SplitName, hud);
+        holder.Place(new Vector2(0.5f, 1f), new Vector2(240f, 64f), new Vector2(228f, -14f));
         var shown = UiFactory.CreateElement("Split", holder.Transform);
         shown.Stretch();
-        var strip = UiFactory.CreateImage("Split Strip", shown.Transform, new Color(0f, 0f, 0f, 0.45f));
+        var strip = UiFactory.CreateImage("Split Strip", shown.Transform, PanelStyle.Strip);
         strip.RaycastTarget = false;
         strip.RectTransform.Stretch();
         var icon = UiFactory.CreateImage("Split Arrow", shown.Transform, Color.White);
         icon.RaycastTarget = false;
-        icon.Sprite = new Sprite(DemoTextures.Arrow(64, new Vector2(0f, -1f))) { Name = "Split Arrow" };
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(36f, 0f));
-        var text = UiFactory.CreateText("Split Time", shown.Transform, "", 36f, Color.White);
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(14f, 0f));
+        var text = UiFactory.CreateText("Split Time", shown.Transform, "", 38f, Color.White);
         text.FontStyle = FontStyle.Bold;
-        text.RectTransform.Stretch(new Vector2(60f, 0f), new Vector2(10f, 0f));
+        text.RectTransform.Stretch(new Vector2(54f, 0f), new Vector2(8f, 0f));
         var notice = holder.GameObject.AddComponent<SplitNotice>();
         notice.Holder = shown.GameObject;
         notice.Label = text;
         notice.Arrow = icon;
+        notice.AheadArrow = new Sprite(DemoTextures.Arrow(64, new Vector2(0f, 1f))) { Name = "Split Ahead" };
+        notice.BehindArrow = new Sprite(DemoTextures.Arrow(64, new Vector2(0f, -1f))) { Name = "Split Behind" };
         shown.GameObject.SetActive(false);
         return notice;
     }

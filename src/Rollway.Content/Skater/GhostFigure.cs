@@ -11,7 +11,7 @@ namespace Rollway.Content.Skater;
 public static class GhostFigure
 {
     public const string Name = "Ghost";
-    public const float Alpha = 0.38f;
+    public const float Alpha = 0.45f;
 
     // A cool tint over the outfit, so the ghost never reads as a second player.
     private static readonly Color Tint = new(0.75f, 0.9f, 1f, 1f);
@@ -24,6 +24,7 @@ public static class GhostFigure
         SkaterTemplates.DeclareParameters(animator);
         var rig = root.AddComponent<SkaterPoseDriver>();
         animator.PoseDriver = rig;
+        root.AddComponent<Rollway.Game.Records.Ghosts.GhostSilence>();
         var materials = SkaterMaterials.For(body, (bodyIndex % 2) * 5);
         materials.Tint(Tint);
         materials.SeeThrough(Alpha);

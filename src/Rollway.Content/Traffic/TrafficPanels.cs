@@ -45,7 +45,7 @@ public static class TrafficPanels
     {
         var strip = UiFactory.CreateImage(DistanceName, hud, PanelStyle.Strip);
         strip.RaycastTarget = false;
-        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(240f, 64f), new Vector2(0f, -14f));
+        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 64f), new Vector2(0f, -14f));
         var caption = UiFactory.CreateText("Caption", strip.Transform, "DISTANCE", 16f, ScreenStyle.SoftInk, TextAnchor.UpperCenter);
         caption.RectTransform.Stretch(new Vector2(0f, 4f), new Vector2(0f, 4f));
         var value = UiFactory.CreateText("Value", strip.Transform, "0 m", 32f, ScreenStyle.Ink, TextAnchor.LowerCenter);

@@ -44,6 +44,8 @@ public static class TutorialPlay
         if (played >= 0 && played < controls.Count)
             Attach(manager, controls[played]);
         manager.skipButton = SkipButton(hud, manager);
+        foreach (var shown in canvas.GameObject.GetComponentsInChildren<Rollway.Game.Settings.TouchControlsVisibility>(includeInactive: true))
+            shown.Holder = manager;
         controller.tutorialManager = holder;
         return manager;
     }

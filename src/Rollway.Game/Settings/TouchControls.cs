@@ -30,6 +30,9 @@ public sealed class TouchControlsVisibility : Behaviour
 
     public CanvasGroup? Controls;
 
+    /// <summary>While it holds them (a tutorial step showing the button it teaches), the controls show on Auto.</summary>
+    public ITouchControlsHolder? Holder;
+
     private int seenVersion = -1;
     private TouchControlsMode mode;
 
@@ -68,7 +71,7 @@ public sealed class TouchControlsVisibility : Behaviour
         {
             TouchControlsMode.On => true,
             TouchControlsMode.Off => false,
-            _ => pointerLast,
+            _ => pointerLast || Holder is { HoldsTouchControls: true },
         };
         if (show == Showing && !force)
             return;

@@ -18,7 +18,7 @@ namespace Rollway.Game.Tutorial;
 /// once the player uses that control (on screen, by key or by pad). After the last one the tutorial is marked done
 /// and the traffic starts.
 /// </summary>
-public sealed partial class TutorialManager : Behaviour
+public sealed partial class TutorialManager : Behaviour, Settings.ITouchControlsHolder
 {
     public GameObject? race;
     public GameObject? playerbreak;
@@ -75,6 +75,9 @@ public sealed partial class TutorialManager : Behaviour
     public TutorialStep? Current { get; private set; }
 
     public bool IsFrozen => frozen;
+
+    /// <summary>While a step asks for its control, the control is in view even for a player on keys or a pad.</summary>
+    public bool HoldsTouchControls => Asking is not null;
 
     protected override void Start()
     {

@@ -34,6 +34,7 @@ public sealed class ResolutionHandler : Behaviour
     // The share of the player's scale the steps have left, and what it was worked out for.
     private float stepped = 1f;
     private (int Width, int Height, int Percent) basis;
+    private (int Width, int Height)? intended;
 
     /// <summary>Starts from the player's scale, or from a lower view an earlier scene's watch left.</summary>
     protected override void Start()
@@ -44,10 +45,7 @@ public sealed class ResolutionHandler : Behaviour
             stepped = current.Width / chosenWidth;
         width = chosenWidth * stepped;
         height = chosenHeight * stepped;
-        if (stepped < 1f)
-            Apply();
-        else
-            RenderScaleSetting.Apply();
+        Apply();
     }
 
     protected override void Update()
@@ -85,28 +83,36 @@ public sealed class ResolutionHandler : Behaviour
         Apply();
     }
 
-    // A new window size or render scale: the same share of the new choice.
+    // A new window size or render scale: the same share of the new choice. The settings panel draws the choice
+    // itself at once; here the steps taken are put back on top of it.
     private void Follow()
     {
         var now = Basis();
-        if (now == basis)
+        if (now == basis && Screen.RenderResolution == intended)
             return;
-        basis = now;
-        var (chosenWidth, chosenHeight) = Chosen();
-        width = chosenWidth * stepped;
-        height = chosenHeight * stepped;
-        if (stepped < 1f)
-            Apply();
-        else
-            RenderScaleSetting.Apply();
+        if (now != basis)
+        {
+            basis = now;
+            var (chosenWidth, chosenHeight) = Chosen();
+            width = chosenWidth * stepped;
+            height = chosenHeight * stepped;
+        }
+        Apply();
     }
 
     private void Apply()
     {
+        if (stepped >= 1f && RenderScaleSetting.Percent >= 100)
+        {
+            intended = null;
+            Screen.ClearRenderResolution();
+            return;
+        }
         // Cut toward zero: 1920 / 1.2f lands just under 1600, so the first step gives 1599.
         var w = Math.Max(1, (int)width);
         var h = Math.Max(1, (int)height);
-        if (Screen.RenderResolution != (w, h))
+        intended = (w, h);
+        if (Screen.RenderResolution != intended)
             Screen.SetRenderResolution(w, h);
     }
 

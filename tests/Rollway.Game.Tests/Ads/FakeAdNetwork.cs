@@ -4,7 +4,7 @@ using Rollway.Game.Ads;
 namespace Rollway.Game.Tests.Ads;
 
 /// <summary>An ad network manager that records what the facade asked of it.</summary>
-internal sealed class FakeAdNetwork : Behaviour, IAdNetworkManager
+internal sealed class FakeAdNetwork : Behaviour, IAdNetworkManager, Rollway.Game.Gameplay.Hooks.IFullScreenAdState
 {
     public List<string> Calls { get; } = [];
     public bool Online { get; set; } = true;
@@ -13,6 +13,9 @@ internal sealed class FakeAdNetwork : Behaviour, IAdNetworkManager
     public bool showAdaptiveBannerAfterFullScreenAd { get; set; }
     public Action? LastReward { get; private set; }
     public Action? LastSkip { get; private set; }
+
+    /// <summary>Whether a full-screen ad is up; the fake shows nothing, so a test says so.</summary>
+    public bool IsFullScreenAdShowing { get; set; }
 
     public bool IsInternetAvailable() => Online;
 

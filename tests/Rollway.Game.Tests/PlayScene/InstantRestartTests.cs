@@ -24,21 +24,22 @@ public sealed class InstantRestartTests
         LostThroughTheOffer,
     }
 
-    public static TheoryData<GameManager.Modes, int, OldRide> Rides => new()
+    /// <summary>Mode, level, how the old ride ended, and whether the level starts with its "3, 2, 1, GO!".</summary>
+    public static TheoryData<GameManager.Modes, int, OldRide, bool> Rides => new()
     {
-        { GameManager.Modes.RollerSkateLevels, 1, OldRide.FallenWaitingToRespawn },
-        { GameManager.Modes.RollerSkateLevels, 2, OldRide.LostThroughTheOffer },
-        { GameManager.Modes.RollerSkateLevels, 3, OldRide.FallenWaitingToRespawn },
-        { GameManager.Modes.GtStuntLevels, 1, OldRide.LostThroughTheOffer },
-        { GameManager.Modes.GtStuntLevels, 4, OldRide.FallenWaitingToRespawn },
+        { GameManager.Modes.RollerSkateLevels, 1, OldRide.FallenWaitingToRespawn, false },
+        { GameManager.Modes.RollerSkateLevels, 2, OldRide.LostThroughTheOffer, false },
+        { GameManager.Modes.RollerSkateLevels, 3, OldRide.FallenWaitingToRespawn, true },
+        { GameManager.Modes.GtStuntLevels, 1, OldRide.LostThroughTheOffer, true },
+        { GameManager.Modes.GtStuntLevels, 4, OldRide.FallenWaitingToRespawn, false },
     };
 
     [Theory]
     [MemberData(nameof(Rides))]
-    public void An_instant_restart_leaves_the_play_scene_as_a_fresh_load_leaves_it(GameManager.Modes mode, int level, OldRide ride)
+    public void An_instant_restart_leaves_the_play_scene_as_a_fresh_load_leaves_it(GameManager.Modes mode, int level, OldRide ride, bool countdown)
     {
         SortedDictionary<string, object> fresh, freshLater;
-        using (var fx = new RealPlaySceneFixture(level, mode, levelFolder: LevelFileReader.ShippedFolder))
+        using (var fx = new RealPlaySceneFixture(level, mode, levelFolder: LevelFileReader.ShippedFolder, countdown: countdown))
         {
             // Whether a revive video may be offered is the process's, not the level's: both rides start with the same.
             fx.Assets.IsRewardedAdAvailable.Value = ride == OldRide.LostThroughTheOffer;
@@ -49,10 +50,12 @@ public sealed class InstantRestartTests
             freshLater = PlaySceneState.Capture();
         }
 
-        using (var fx = new RealPlaySceneFixture(level, mode, levelFolder: LevelFileReader.ShippedFolder))
+        using (var fx = new RealPlaySceneFixture(level, mode, levelFolder: LevelFileReader.ShippedFolder, countdown: countdown))
         {
             fx.Assets.IsRewardedAdAvailable.Value = ride == OldRide.LostThroughTheOffer;
             fx.Load();
+            if (countdown)
+                fx.Seconds(3.5);
             Spoil(fx, ride);
             // In step with the physics clock, as a new process starts: six frames are exactly five physics steps.
             while (Rollway.Engine.Timing.Time.FrameCount % 6 != 0)

@@ -36,6 +36,9 @@ public sealed class GhostRaceTests
 
         var faster = Ride(fx, Retry(fx), waitBeforeGo: 0.0);
         Assert.True(faster.RideTime < first.RideTime);
+        var ahead = Race().splits!;
+        Assert.StartsWith("\u2212", ahead.Label!.Value, StringComparison.Ordinal);
+        Assert.Same(ahead.AheadArrow, ahead.Arrow!.Sprite);
         Assert.Equal(faster.RideTime, BestTimes.Of(Career, 1));
         var replaced = GhostFiles.Load(Career, 1, Race().levelStamp)!;
         Assert.Equal(faster.RideTime, replaced.RideTime);
@@ -76,7 +79,10 @@ public sealed class GhostRaceTests
             Assert.InRange(shown, 80, 130);
             Assert.Equal(expected, shown);
         }
-        Assert.StartsWith("+1.", Race().splits!.Label!.Value, StringComparison.Ordinal);
+        var notice = Race().splits!;
+        Assert.StartsWith("+1.", notice.Label!.Value, StringComparison.Ordinal);
+        Assert.Same(notice.BehindArrow, notice.Arrow!.Sprite);
+        Assert.NotSame(notice.AheadArrow, notice.BehindArrow);
     }
 
     [Fact]
@@ -94,6 +100,52 @@ public sealed class GhostRaceTests
         Ride(fx, Retry(fx), waitBeforeGo: 0.2, eachFrame: race => shown |= race.figure!.ActiveSelf);
         Assert.False(shown);
         Assert.NotNull(Race().Racing);
+    }
+
+    [Fact]
+    public void An_instant_restart_drops_the_ride_in_progress_and_races_the_ghost_again_from_its_start()
+    {
+        using var fx = new RealPlaySceneFixture(level: 1).Load();
+        var restart = Objects.FindObjectOfType<Rollway.Game.Gameplay.Restart.LevelRestart>()!;
+
+        // A ride past the first checkpoint, thrown away: none of it may end up in the ghost.
+        fx.Keys.Press(Key.W);
+        fx.Until(() => fx.Assets.CollectedCheckPoints.Value == 1, 10, "the first checkpoint");
+        fx.Keys.ReleaseAll();
+        restart.Restart();
+        fx.Step(2);
+        Assert.Equal(0, Race().Recording.SplitCount);
+        var first = Ride(fx, Controller(), waitBeforeGo: 0.5);
+        var ghost = Race().Best!;
+        Assert.Equal(first.RideTime, ghost.RideTime);
+        Assert.Equal(2, ghost.SplitCount);
+        Assert.InRange(ghost.Count * ghost.StepMicroseconds / 1e4, first.RideTime - 4, first.RideTime + 4);
+
+        // The next attempt, restarted half-way: the ghost hides, then rides again from its first frame.
+        var controller = Retry(fx);
+        fx.Keys.Press(Key.W);
+        fx.Until(() => fx.Assets.CollectedCheckPoints.Value == 1, 10, "the first checkpoint");
+        var race = Race();
+        Assert.True(race.FigureShown);
+        Assert.NotNull(race.splits!.Shown);
+        fx.Keys.ReleaseAll();
+        restart = Objects.FindObjectOfType<Rollway.Game.Gameplay.Restart.LevelRestart>()!;
+        restart.Restart();
+        fx.Step(2);
+        Assert.Null(race.splits.Shown);
+        Assert.InRange(race.Steps, 0, 3);
+        Assert.Equal(0, race.Recording.SplitCount);
+        Assert.Same(race.Best, race.Racing);
+        Assert.Equal(ghost.Count, race.Racing!.Count);
+        ghost = race.Racing;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            fx.Step();
+            if (race.FigureShown && race.Steps < ghost.Count)
+                Assert.True(Vector3.Distance(ghost[race.Steps].Position, race.figure!.Transform.Position) < 1e-4f, $"step {race.Steps}");
+        }
+        Assert.True(race.FigureShown);
+        Assert.Equal(0, controller.RideTime);
     }
 
     [Fact]

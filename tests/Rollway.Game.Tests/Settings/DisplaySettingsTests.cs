@@ -36,6 +36,7 @@ public sealed class DisplaySettingsTests : IDisposable
     [InlineData(DisplayOption.FrameRateCap, 3, WindowSettings.FrameRateCapKey, "0")]
     [InlineData(DisplayOption.AntiAliasing, 2, DisplaySettings.AntiAliasingKey, "off")]
     [InlineData(DisplayOption.Shadows, 3, DisplaySettings.ShadowsKey, "high")]
+    [InlineData(DisplayOption.RenderScale, 2, RenderScaleSetting.Key, "50")]
     public void A_picture_choice_is_stored_applied_and_marked_again_when_the_panel_reopens(DisplayOption option, int choice, string key, string stored)
     {
         using var menus = new MenuFixture();
@@ -55,6 +56,9 @@ public sealed class DisplaySettingsTests : IDisposable
                 break;
             case DisplayOption.FrameRateCap:
                 Assert.Equal(WindowSettings.FrameRateCaps[choice], window.FrameRateCap);
+                break;
+            case DisplayOption.RenderScale:
+                Assert.Equal((Screen.Width / 2, Screen.Height / 2), Screen.RenderResolution);
                 break;
         }
         Assert.Equal(DisplayPage.ChoiceName(option, choice), Marked(option));

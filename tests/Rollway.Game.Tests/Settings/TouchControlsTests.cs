@@ -65,4 +65,62 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(shown, controls.Showing);
         Assert.Equal(mode, TouchControlsVisibility.Mode);
     }
+
+    [Fact]
+    public void A_keyboard_player_still_sees_the_button_a_tutorial_step_teaches_and_it_goes_again_after_the_answer()
+    {
+        using var ride = new Tutorial.TutorialRide();
+        ride.Load();
+        ride.UntilAsked(Rollway.Game.Tutorial.TutorialStep.Race);
+        ride.Press(Rollway.Game.Tutorial.TutorialStep.Race, Tutorial.Source.Key);
+        var controls = Objects.FindObjectsOfType<TouchControlsVisibility>()[0];
+        Assert.False(controls.Showing);
+
+        ride.UntilAsked(Rollway.Game.Tutorial.TutorialStep.Jump);
+        ride.Fx.Step();
+        Assert.True(controls.Showing);
+        Assert.Equal(1f, controls.Controls!.Alpha);
+        Assert.True(Tutorial.TutorialRide.Shown(ride.ButtonOf(Rollway.Game.Tutorial.TutorialStep.Jump)));
+
+        ride.Press(Rollway.Game.Tutorial.TutorialStep.Jump, Tutorial.Source.Key);
+        Assert.False(controls.Showing);
+    }
+
+    [Theory]
+    [InlineData("GamePlay2", Rollway.Game.Core.GameManager.Modes.RollerSkateLevels)]
+    [InlineData("GamePlay2", Rollway.Game.Core.GameManager.Modes.GtStuntLevels)]
+    [InlineData("GamePlay2", Rollway.Game.Core.GameManager.Modes.FreeMode)]
+    [InlineData("GamePlay2", Rollway.Game.Core.GameManager.Modes.TrafficRacerLevels)]
+    [InlineData("EndlessTrack", Rollway.Game.Core.GameManager.Modes.FreeMode)]
+    [InlineData("SkateSchool", Rollway.Game.Core.GameManager.Modes.FreeMode)]
+    [InlineData("SkaterPark", Rollway.Game.Core.GameManager.Modes.FreeMode)]
+    public void Every_riding_screen_hides_its_controls_for_keys_and_a_pad_and_shows_them_on_a_click(string scene, Rollway.Game.Core.GameManager.Modes mode)
+    {
+        using var ride = new RealPlaySceneFixture(mode: mode, levelFolder: scene == "SkateSchool" ? Rollway.Content.Gameplay.LevelFiles.LevelFileReader.ShippedFolder : null);
+        Rollway.Content.Startup.GameStartup.OpenFirstScene(ride.Context.Runtime, scene);
+        ride.Step(2);
+        var all = Objects.FindObjectsOfType<TouchControlsVisibility>();
+        Assert.NotEmpty(all);
+        Assert.All(all, c => Assert.True(c.Showing));
+
+        ride.Keys.Press(Engine.Input.Key.Up);
+        ride.Step();
+        ride.Keys.Release(Engine.Input.Key.Up);
+        ride.Step();
+        Assert.All(all, c => Assert.Equal(0f, c.Controls!.Alpha));
+
+        EventSystem.Current.SetPointer(new Vector2(5f, 5f), pressed: true);
+        ride.Step();
+        EventSystem.Current.SetPointer(new Vector2(5f, 5f), pressed: false);
+        ride.Step();
+        Assert.All(all, c => Assert.Equal(1f, c.Controls!.Alpha));
+
+        var pad = InputMap.Current.Gamepad(0);
+        pad.Connected = true;
+        pad.SetButton(GamepadButton.South, true);
+        ride.Step();
+        pad.SetButton(GamepadButton.South, false);
+        ride.Step();
+        Assert.All(all, c => Assert.False(c.Showing));
+    }
 }

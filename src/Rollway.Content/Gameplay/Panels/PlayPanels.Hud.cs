@@ -26,8 +26,7 @@ public static partial class PlayPanels
         hud.Stretch();
         made.Hud = hud.GameObject;
         made.HudScale = hud.GameObject.AddComponent<HudScale>();
-        // Room for the timer between the corner columns, the wider of them on both sides.
-        made.HudScale.MinimumLayout = new Vector2(2f * (20f + BarWidth + Gap + TimerWidth * 0.5f), 400f);
+        made.HudScale.Gap = Gap;
         var h = hud.Transform;
 
         var timer = UiFactory.CreateImage("Timer", h, PanelStyle.Strip);
@@ -64,8 +63,10 @@ public static partial class PlayPanels
 
         made.PauseButton = UiFactory.CreateButton("Pause Button", h, "II", PanelStyle.Strip, ScreenStyle.Ink, 32f);
         made.PauseButton.RectTransform.Place(TopRight, new Vector2(72f, 64f), new Vector2(-20f, -14f));
-        made.RescueButton = KeyButton(h, "Rescue Button", "Rescue", GameBindings.Rescue, -102f);
-        made.RestartButton = KeyButton(h, "Restart Button", "Restart", GameBindings.Restart, -252f);
+        // Under the left column, where the top row and the on-screen controls leave room at every HUD size.
+        const float half = (BarWidth - 10f) * 0.5f;
+        made.RestartButton = KeyButton(h, "Restart Button", "Restart", GameBindings.Restart, new Vector2(20f, -138f), half);
+        made.RescueButton = KeyButton(h, "Rescue Button", "Rescue", GameBindings.Rescue, new Vector2(30f + half, -138f), half);
 
         var speed = UiFactory.CreateImage("Speed Panel", h, PanelStyle.Strip);
         speed.RaycastTarget = false;
@@ -78,20 +79,24 @@ public static partial class PlayPanels
         var layout = hud.GameObject.AddComponent<HudLayout>();
         layout.Banner = instruction.RectTransform;
         layout.LeftColumnWidth = 20f + BarWidth;
-        layout.RightColumnWidth = 242f;
+        layout.RightColumnWidth = 20f + RightColumn;
         layout.ColumnsBottom = 204f;
         layout.Margin = Gap;
         made.HudLayout = layout;
+        made.HudScale.Layout = layout;
+        made.HudScale.TopLeft = [Rect(made.LivesBar), Rect(made.CoinsBar)];
+        made.HudScale.TopRight = [made.PauseButton.RectTransform];
+        made.HudScale.TopCentre = [timer.RectTransform];
 
         made.Notices = UiFactory.CreateElement("Notices", h);
         made.Notices.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 280f), new Vector2(0f, 110f));
     }
 
     /// <summary>A HUD button whose caption names the key of its action, following the player's rebinding.</summary>
-    private static Button KeyButton(Transform hud, string name, string caption, string action, float x)
+    private static Button KeyButton(Transform hud, string name, string caption, string action, Vector2 position, float width)
     {
         var button = UiFactory.CreateButton(name, hud, caption, PanelStyle.Strip, ScreenStyle.Ink, 22f);
-        button.RectTransform.Place(TopRight, new Vector2(140f, 64f), new Vector2(x, -14f));
+        button.RectTransform.Place(TopLeft, new Vector2(width, 52f), position);
         var label = button.GameObject.AddComponent<ActionKeyLabel>();
         label.Label = button.GetComponentInChildren<Text>();
         label.Caption = caption;
@@ -99,6 +104,8 @@ public static partial class PlayPanels
         label.Refresh();
         return button;
     }
+
+    private static RectTransform Rect(GameObject element) => element.GetComponent<RectTransform>()!;
 
     private static void BuildBoostGauge(Transform hud, PlayPanelObjects made)
     {

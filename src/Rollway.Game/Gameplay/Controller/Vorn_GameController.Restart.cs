@@ -106,8 +106,6 @@ public sealed partial class Vorn_GameController
 
         var session = Session;
         session.GameStatus = null;
-        // A start count holds the new ride still from its first frame, as it holds a loaded scene's.
-        Time.TimeScale = HoldClockUntilGo ? 0f : 1f;
         AudioListener.Pause = false;
         rewardedPanel?.SetActive(false);
         doubleRewardPanel?.SetActive(false);
@@ -129,6 +127,8 @@ public sealed partial class Vorn_GameController
         else
             StartClock();
         ResetCounters();
+        // A start count holds the new ride still from its first frame, as it holds a loaded scene's.
+        Time.TimeScale = HoldClockUntilGo ? 0f : 1f;
     }
 
     /// <summary>The restarted ride's first frame, as the scene's first frame starts the loaded one.</summary>

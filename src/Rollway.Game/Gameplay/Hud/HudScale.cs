@@ -8,13 +8,29 @@ namespace Rollway.Game.Gameplay.Hud;
 /// <summary>
 /// Draws the HUD at the player's scale while it still fills its parent: the HUD is laid out in a rectangle the
 /// parent's size divided by the scale, then scaled up about its lower-left corner, so every read-out keeps its corner
-/// and grows or shrinks with its text. The panels beside it keep their own size. A window too small for the whole
-/// layout at the chosen scale gets the largest scale at which it fits.
+/// and grows or shrinks with its text. The panels beside it keep their own size. Where the window is too small for
+/// the whole layout at the chosen scale, or the on-screen controls showing below leave too little height, the HUD
+/// takes the largest scale at which nothing overlaps.
 /// </summary>
 public sealed class HudScale : Behaviour
 {
-    /// <summary>The least room, in layout units, that the HUD's corners and top row need side by side.</summary>
+    /// <summary>The least room, in layout units, the HUD needs; its width grows to fit the top row (see <see cref="TopRow"/>).</summary>
     public Vector2 MinimumLayout = new(830f, 400f);
+
+    /// <summary>
+    /// The top row: read-outs placed from the left edge, from the right edge, and centred; the window must hold the
+    /// centred ones between the wider side and its mirror.
+    /// </summary>
+    public RectTransform[] TopLeft = [];
+    public RectTransform[] TopRight = [];
+    public RectTransform[] TopCentre = [];
+    public float Gap = 12f;
+
+    /// <summary>The banner placement the scale must leave room for; none, only the corner columns count.</summary>
+    public HudLayout? Layout;
+
+    /// <summary>On-screen controls on the same canvas that the HUD stays above while they show.</summary>
+    public RectTransform[] KeepClear = [];
 
     private RectTransform? rect;
     private Vector2 parentSize;
@@ -40,16 +56,69 @@ public sealed class HudScale : Behaviour
     {
         if (rect is null || Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent)
             return;
-        var size = parent.Rect.Size;
-        var wanted = HudScaleSetting.Percent / 100f;
-        var scale = wanted;
+        var area = parent.Rect;
+        var size = area.Size;
+        var scale = HudScaleSetting.Percent / 100f;
         if (size.X > 0f && size.Y > 0f)
-            scale = MathF.Min(wanted, MathF.Max(MathF.Min(size.X / MinimumLayout.X, size.Y / MinimumLayout.Y), 0.5f));
+        {
+            scale = MathF.Min(scale, MathF.Min(size.X / MathF.Max(MinimumLayout.X, TopRowWidth()), size.Y / MinimumLayout.Y));
+            scale = MathF.Min(scale, AboveControls(area));
+            scale = MathF.Max(scale, 0.5f);
+        }
         if (scale == Applied && size == parentSize)
             return;
         Applied = scale;
         parentSize = size;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
         rect.SizeDelta = size * (1f / scale - 1f);
+    }
+
+    private float TopRowWidth()
+    {
+        float left = 0f, right = 0f, centre = 0f;
+        for (var i = 0; i < TopLeft.Length; i++)
+            left = MathF.Max(left, TopLeft[i].AnchoredPosition.X + TopLeft[i].SizeDelta.X);
+        for (var i = 0; i < TopRight.Length; i++)
+            right = MathF.Max(right, -TopRight[i].AnchoredPosition.X + TopRight[i].SizeDelta.X);
+        for (var i = 0; i < TopCentre.Length; i++)
+            centre = MathF.Max(centre, TopCentre[i].SizeDelta.X * 0.5f);
+        return 2f * (MathF.Max(left, right) + Gap + centre);
+    }
+
+    /// <summary>The largest scale that keeps the columns, and the banner wherever it goes, above the controls showing.</summary>
+    private float AboveControls(Rect area)
+    {
+        if (Layout is null)
+            return float.MaxValue;
+        var reach = float.MinValue;
+        for (var i = 0; i < KeepClear.Length; i++)
+        {
+            if (KeepClear[i] is { } control && Showing(control))
+                reach = MathF.Max(reach, control.Rect.YMax);
+        }
+        if (reach == float.MinValue)
+            return float.MaxValue;
+        var room = area.YMax - reach - Layout.Margin;
+        if (room <= 0f)
+            return 0f;
+        var columns = room / Layout.ColumnsBottom;
+        if (Layout.Banner is not { } banner || !banner.GameObject.ActiveInHierarchy)
+            return columns;
+        var between = area.Width / (2f * (MathF.Max(Layout.LeftColumnWidth, Layout.RightColumnWidth) + Layout.Margin) + Layout.NarrowestBanner);
+        var below = room / (Layout.ColumnsBottom + Layout.Margin + Layout.BannerHeight);
+        return MathF.Min(columns, MathF.Max(between, below));
+    }
+
+    // Hidden controls are see-through and let clicks pass: the HUD may use their room.
+    private static bool Showing(RectTransform control)
+    {
+        if (!control.GameObject.ActiveInHierarchy)
+            return false;
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0f })
+                return false;
+        }
+        return true;
     }
 }

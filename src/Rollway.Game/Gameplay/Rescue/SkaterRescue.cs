@@ -55,6 +55,7 @@ public sealed class SkaterRescue : Behaviour, ILevelRestart
     /// <summary>A restart brings a new skater: the watch starts over on it and a press from the old ride is dropped.</summary>
     public void OnLevelRestart()
     {
+        watch = new StuckWatch { Seconds = StuckSeconds };
         watched = null;
         requested = false;
         Rescues = 0;

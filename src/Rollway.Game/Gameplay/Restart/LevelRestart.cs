@@ -78,12 +78,15 @@ public sealed class LevelRestart : Behaviour
         Restart();
     }
 
+    /// <summary>Whether this scene restarts instantly at all: the career and stunt levels do; the traffic road reloads.</summary>
+    public bool IsAvailable => levelWorld is not null;
+
     /// <summary>Whether the ride is running, so that a restart now takes nothing the player is owed or choosing.</summary>
     public bool CanRestart
     {
         get
         {
-            if (gameController is not { IsDestroyed: false } controller || controller.IsCheck || controller.IsWon)
+            if (!IsAvailable || gameController is not { IsDestroyed: false } controller || controller.IsCheck || controller.IsWon)
                 return false;
             if (AdNetworkRegistry.Lookup() is IFullScreenAdState { IsFullScreenAdShowing: true })
                 return false;
@@ -94,7 +97,7 @@ public sealed class LevelRestart : Behaviour
     /// <summary>Starts the level again at once, whatever the conditions: the key and button check <see cref="CanRestart"/> first.</summary>
     public void Restart()
     {
-        if (gameController is not { IsDestroyed: false } controller)
+        if (!IsAvailable || gameController is not { IsDestroyed: false } controller)
             return;
         Restarts++;
         LogReplay(controller);

@@ -88,7 +88,13 @@ public sealed class GhostRace : Behaviour, ILevelRestart
     }
 
     /// <summary>An instant restart: the new ride's GO comes again, so the race starts over from before it.</summary>
-    public void OnLevelRestart() => Rewind();
+    public void OnLevelRestart()
+    {
+        Rewind();
+        skater = null;
+        skaterAnimator = null;
+        skaterController = null;
+    }
 
     protected override void FixedUpdate()
     {

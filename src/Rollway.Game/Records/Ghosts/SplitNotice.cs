@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
@@ -20,6 +19,10 @@ public sealed class SplitNotice : Behaviour
     public GameObject? Holder;
     public Text? Label;
     public Image? Arrow;
+
+    /// <summary>The arrow's pictures: down for time taken off the best, up for time lost on it.</summary>
+    public Sprite? AheadArrow;
+    public Sprite? BehindArrow;
     public float Seconds = DefaultSeconds;
 
     private float remaining;
@@ -39,8 +42,7 @@ public sealed class SplitNotice : Behaviour
         if (Arrow is not null)
         {
             Arrow.Color = color;
-            // The arrow's picture points up: turned over it points down, for time taken off.
-            Arrow.Transform.LocalRotation = ahead ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) : Quaternion.Identity;
+            Arrow.Sprite = ahead ? AheadArrow : BehindArrow;
         }
         Shown = differenceHundredths;
         remaining = Seconds;
