@@ -110,6 +110,7 @@ public static class LevelBuilder
             case "PEDESTRIANS": PedestrianPiece.Place(c, piece); break;
             case "MOVINGPROP": MovingPropPiece.Place(c, piece); break;
             case "RENDERPROFILE": RenderProfilePiece.Place(c, piece); break;
+            case "BILLBOARD": BillboardPiece.Place(c, piece); break;
             default:
                 if (MoreKinds.TryGetValue(piece.Kind, out var build))
                     build(c, piece);

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Rollway.Content.Gameplay.LevelBuild;
+using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.SceneGraph;
+using Rollway.Game.Core;
+using Rollway.Game.Motion;
+using Rollway.Game.Tests.Core;
+using Rollway.Game.Tests.PlayScene;
+
+namespace Rollway.Game.Tests.Levels;
+
+/// <summary>What moves in the shipped levels: scrolling boards, walkers kept off the ridden road, props that move.</summary>
+public sealed class LevelLifeTests
+{
+    // How close to a road's edge a walker may come.
+    private const float Clearance = 0.75f;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Each_board_scrolls_its_picture_along_its_own_axis_as_game_time_passes(int index, bool sideways)
+    {
+        using var context = new GameTestContext();
+        var piece = new LevelPiece { Kind = "billboard", Position = new Vector3(0f, 0f, 10f), Size = new Vector3(30f, 1f, 1f), Height = 2.5f, Index = index };
+        var root = LevelBuilder.Build(new LevelFile { Name = "boards", Pieces = [piece] }, "Boards", null, new LevelWiring());
+        var material = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .SelectMany(r => r.SharedMaterials).First(m => m?.Name is "Ticker Board" or "Poster Roll" or "LED Ribbon");
+
+        context.Step();
+        var before = material!.BaseMapOffset;
+        context.StepSeconds(2.0);
+        var moved = material.BaseMapOffset - before;
+
+        Assert.True((sideways ? moved.X : moved.Y) > 0.05f, $"moved {moved}");
+        Assert.Equal(0f, sideways ? moved.Y : moved.X);
+    }
+
+    public static TheoryData<GameManager.Modes, int> LevelsWithWalkers() => new()
+    {
+        { GameManager.Modes.RollerSkateLevels, 1 },
+        { GameManager.Modes.RollerSkateLevels, 2 },
+        { GameManager.Modes.RollerSkateLevels, 3 },
+        { GameManager.Modes.RollerSkateLevels, 6 },
+        { GameManager.Modes.GtStuntLevels, 1 },
+        { GameManager.Modes.GtStuntLevels, 3 },
+        { GameManager.Modes.GtStuntLevels, 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsWithWalkers))]
+    public void Walkers_walk_and_never_step_onto_a_ridden_road(GameManager.Modes mode, int number)
+    {
+        using var levels = new ShippedLevels();
+        var layout = ShippedLevels.Load(mode == GameManager.Modes.GtStuntLevels ? ShippedLevels.StuntName(number) : ShippedLevels.CareerName(number));
+        var roads = layout.Pieces.Where(p => p.Kind == "road").ToList();
+        using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
+        var walkers = Objects.FindObjectsOfType<pathFollower2>();
+        Assert.NotEmpty(walkers);
+        var start = walkers.Select(w => w.Transform.Position).ToList();
+
+        for (var second = 0; second < 20; second++)
+        {
+            fx.Context.StepSeconds(1.0);
+            foreach (var walker in walkers)
+            {
+                var at = walker.Transform.Position;
+                var road = roads.FirstOrDefault(r => OnRoad(r, at));
+                Assert.True(road is null, $"{walker.GameObject.Name} at {at} is on the road at {road?.Position}");
+            }
+        }
+        Assert.All(walkers.Select((w, i) => Vector3.Distance(w.Transform.Position, start[i])), moved => Assert.True(moved > 1f));
+    }
+
+    [Theory]
+    [InlineData(GameManager.Modes.RollerSkateLevels, 6)]
+    [InlineData(GameManager.Modes.GtStuntLevels, 2)]
+    public void The_stadium_and_the_harbour_stunts_have_props_that_move(GameManager.Modes mode, int number)
+    {
+        using var levels = new ShippedLevels();
+        using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
+        var movers = Objects.FindObjectsOfType<MRS_Manager>();
+        Assert.NotEmpty(movers);
+        fx.Step();
+        var before = movers.Select(m => (m.Transform.LocalPosition, m.Transform.LocalScale, m.Transform.LocalRotation)).ToList();
+        fx.Context.StepSeconds(0.7);
+        Assert.All(movers.Select((m, i) => (m.Transform.LocalPosition, m.Transform.LocalScale, m.Transform.LocalRotation) != before[i]), Assert.True);
+    }
+
+    private static bool OnRoad(LevelPiece road, Vector3 at) =>
+        Math.Abs(at.X - road.Position.X) < road.Size.X * 0.5f + Clearance && Math.Abs(at.Z - road.Position.Z) < road.Size.Z * 0.5f + Clearance;
+}
