@@ -5,7 +5,7 @@ using Rollway.Game.Settings;
 
 namespace Rollway.Content.Settings;
 
-/// <summary>The accessibility page: the colours a ride is told by, and the size of the play HUD.</summary>
+/// <summary>The accessibility page: the colours a ride is told by, the size of the play HUD, and whether the ghost of the best ride rides along.</summary>
 public static class AccessibilityPage
 {
     public static string ChoiceName(AccessibilityOption option, int index) => option + " " + AccessibilitySettings.Labels(option)[index];
@@ -15,6 +15,7 @@ public static class AccessibilityPage
         Row(page, "Colours", AccessibilityOption.Palette, -10f);
         Row(page, "HUD size", AccessibilityOption.HudScale, -66f);
         PanelStyle.Line(page, "Palette Note", "Colour-blind safe: blue and orange in place of green and red.", 20f, -122f, ScreenStyle.SoftInk, 760f);
+        GhostRow.Add(page, -178f);
     }
 
     private static void Row(Transform page, string label, AccessibilityOption option, float y)

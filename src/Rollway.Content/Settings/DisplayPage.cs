@@ -1,7 +1,6 @@
 using Rollway.Content.Core;
 using Rollway.Content.Gameplay.Panels;
 using Rollway.Engine.SceneGraph;
-using Rollway.Game.Records.Ghosts;
 using Rollway.Game.Settings;
 
 namespace Rollway.Content.Settings;
@@ -19,26 +18,7 @@ public static class DisplayPage
         Row(page, "Anti-aliasing *", DisplayOption.AntiAliasing, -178f);
         Row(page, "Shadows *", DisplayOption.Shadows, -234f);
         Row(page, "Render scale", DisplayOption.RenderScale, -290f);
-        GhostRow(page, -346f);
-        PanelStyle.Line(page, "Restart Note", "* from the next start", 20f, -402f, ScreenStyle.SoftInk);
-    }
-
-    public static string GhostChoiceName(int index) => "Ghost " + GhostChoice.Labels[index];
-
-    /// <summary>Whether the ghost of the best ride shows during a ride.</summary>
-    private static void GhostRow(Transform page, float y)
-    {
-        var box = SettingsStyle.Row(page, "Ghost of best ride", y);
-        var choice = box.GameObject.AddComponent<GhostChoice>();
-        choice.Buttons = new Engine.UI.Button[GhostChoice.Labels.Length];
-        for (var i = 0; i < choice.Buttons.Length; i++)
-        {
-            var index = i;
-            var button = SettingsStyle.Choice(box, GhostChoiceName(i), GhostChoice.Labels[i], i, choice.Buttons.Length);
-            button.OnClick.AddListener(() => choice.Choose(index));
-            choice.Buttons[i] = button;
-        }
-        choice.Highlighter = SettingsStyle.Highlighter(choice.Buttons[0].Transform, "Ghost Highlighter");
+        PanelStyle.Line(page, "Restart Note", "* from the next start", 20f, -346f, ScreenStyle.SoftInk);
     }
 
     private static void Row(Transform page, string label, DisplayOption option, float y)

@@ -1,7 +1,7 @@
-using Rollway.Engine.Rendering;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
+using Rollway.Game.Settings.Accessibility;
 
 namespace Rollway.Game.Records.Ghosts;
 
@@ -12,9 +12,6 @@ namespace Rollway.Game.Records.Ghosts;
 public sealed class SplitNotice : Behaviour
 {
     public const float DefaultSeconds = 2f;
-
-    public static readonly Color AheadColor = Color.FromBytes(90, 230, 120);
-    public static readonly Color BehindColor = Color.FromBytes(255, 95, 80);
 
     public GameObject? Holder;
     public Text? Label;
@@ -33,7 +30,9 @@ public sealed class SplitNotice : Behaviour
     public void Show(int differenceHundredths)
     {
         var ahead = SplitText.IsAhead(differenceHundredths);
-        var color = ahead ? AheadColor : BehindColor;
+        // The player's palette: colour-blind safe colours when chosen.
+        var palette = PaletteSetting.Current;
+        var color = ahead ? palette.Good : palette.Bad;
         if (Label is not null)
         {
             Label.Value = SplitText.Format(differenceHundredths);
