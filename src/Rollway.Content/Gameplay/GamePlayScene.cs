@@ -158,13 +158,14 @@ public static class GamePlayScene
         restart.gameController = controller;
         restart.playerHandler = handler;
         restart.offerWall = hud.OfferWall;
+        restart.button = hud.RestartButton.GameObject;
         if (played is { } level && level.Number >= 1 && level.Number <= controller.Levels.Length)
         {
             var record = controller.Levels[level.Number - 1];
-            restart.levelWorld = level.Stunt ? record.GtStuntLevelObject : record.LevelObject;
+            if ((level.Stunt ? record.GtStuntLevelObject : record.LevelObject) is { } world)
+                restart.worlds = [world];
         }
         hud.RestartButton.OnClick.AddListener(restart.RequestRestart);
-        hud.RestartButton.GameObject.SetActive(restart.IsAvailable);
     }
 
     /// <summary>The player's palette on the HUD and the level's pieces; the road builders add their own materials.</summary>

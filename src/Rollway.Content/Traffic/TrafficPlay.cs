@@ -45,6 +45,12 @@ public static class TrafficPlay
         panel.AddComponent<InstructionsConfirmKey>().manager = manager;
 
         var onRoad = GameManager.Instance.modes is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
+        // The road and its cars are what an instant restart puts back on the traffic road.
+        if (onRoad && controller.GetComponent<Rollway.Game.Gameplay.Restart.LevelRestart>() is { } restart)
+        {
+            restart.worlds = [road.Patches, road.Generator.GameObject];
+            restart.road = road.Generator;
+        }
         var distance = TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);
         distance.GameObject.SetActive(onRoad);
         if (onRoad)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Audio;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Variables;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
@@ -10,7 +11,7 @@ namespace Rollway.Game.Traffic;
 /// A car's engine hum, louder and higher the nearer the skater is, and one blast of the horn when the skater passes
 /// close beside it.
 /// </summary>
-public sealed class CarSounds : Behaviour
+public sealed class CarSounds : Behaviour, ILevelRestart
 {
     public ObjectVariable? skater;
     public AudioSource? hum;
@@ -31,6 +32,14 @@ public sealed class CarSounds : Behaviour
     }
 
     protected override void OnDisable() => hum?.Stop();
+
+    /// <summary>A car put back by a restart is a new car to the new skater: it may sound its horn again.</summary>
+    public void OnLevelRestart()
+    {
+        honked = false;
+        if (GameObject.ActiveInHierarchy)
+            lastPosition = Transform.Position;
+    }
 
     protected override void Update()
     {

@@ -21,10 +21,9 @@ public sealed class CarWheels : Behaviour, ILevelRestart
     /// <summary>The car is back at its start with its wheels as built: no roll from the old ride's last place.</summary>
     public void OnLevelRestart()
     {
-        if (!GameObject.ActiveInHierarchy)
-            return;
-        lastPosition = Transform.Position;
         angle = 0f;
+        if (GameObject.ActiveInHierarchy)
+            lastPosition = Transform.Position;
     }
 
     protected override void LateUpdate()

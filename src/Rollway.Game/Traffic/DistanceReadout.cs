@@ -1,12 +1,13 @@
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
 
 /// <summary>How far the current skater has come along the road (+z) from where the ride started, in whole metres.</summary>
-public sealed class DistanceReadout : Behaviour
+public sealed class DistanceReadout : Behaviour, ILevelRestart
 {
     public ObjectVariable? skater;
     public Text? label;
@@ -20,6 +21,13 @@ public sealed class DistanceReadout : Behaviour
     public int Metres { get; private set; }
 
     protected override void Start() => DistanceLabels.Prepare();
+
+    /// <summary>The restarted ride has ridden nothing yet.</summary>
+    public void OnLevelRestart()
+    {
+        Metres = 0;
+        shown = -1;
+    }
 
     protected override void Update()
     {

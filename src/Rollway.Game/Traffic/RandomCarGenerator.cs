@@ -4,6 +4,7 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Gameplay.Hooks;
 using Rollway.Game.Track;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
@@ -14,7 +15,7 @@ namespace Rollway.Game.Traffic;
 /// the skater has left moved to the front, and a pool of cars on three lanes, each car the skater has passed taken
 /// back and placed ahead again. Nothing is created or destroyed while the skater rides.
 /// </summary>
-public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator
+public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator, ILevelRestart
 {
     public const float LaneWidth = 2f;
     public const float PassedMargin = 5f;
@@ -58,6 +59,8 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator
     private Vector3[] pending = [];
     private int pendingCount;
     private bool placing;
+    private AtStart atStart;
+    private bool startTaken;
 
     public GameObject? player { get; set; }
 
@@ -70,7 +73,47 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator
 
     private Random Lanes => lanes ??= new Random(seed);
 
-    protected override void Awake() => EnsurePending();
+    protected override void Awake()
+    {
+        TakeStartValues();
+        EnsurePending();
+    }
+
+    // The level may ask for its first cars before this wakes: the values of a new scene are those before either.
+    private void TakeStartValues()
+    {
+        if (startTaken)
+            return;
+        startTaken = true;
+        atStart = new AtStart(distanceBetweenCars, storePos, forwardVector, isStart, vehiclesSpawned, lastZPos, trackIndex, trackPos, timeLeft);
+    }
+
+    /// <summary>
+    /// An instant restart, before the level asks for its first cars again: nothing placed or waiting, the same lane
+    /// draws, and the counts and places of a new scene. The restart has put the cars and segments back themselves.
+    /// </summary>
+    public void StartOver()
+    {
+        StopAllCoroutines();
+        placing = false;
+        pendingCount = 0;
+        Array.Clear(released);
+        lanes = null;
+        (distanceBetweenCars, storePos, forwardVector, isStart, vehiclesSpawned, lastZPos, trackIndex, trackPos, timeLeft) =
+            (atStart.Spacing, atStart.Store, atStart.Forward, atStart.Started, atStart.Spawned, atStart.LastZ, atStart.Track, atStart.TrackPos, atStart.Time);
+    }
+
+    /// <summary>The restarted ride's first frame: the road is laid again from its start, as at the scene's.</summary>
+    public void OnLevelRestart()
+    {
+        // Off the road's modes the generator never started: there is nothing of it to lay again.
+        if (!GameObject.ActiveInHierarchy)
+            return;
+        playercompletedTrack = false;
+        GenerateTracks();
+        if (pendingCount > 0)
+            StartPlacing();
+    }
 
     protected override void Start()
     {
@@ -88,6 +131,7 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator
 
     protected override void OnCloned()
     {
+        startTaken = false;
         lanes = null;
         released = [];
         pending = [];
@@ -113,6 +157,7 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator
     /// <summary>Places the first batch: <see cref="initialSpawnCount"/> cars from <see cref="spawnPos"/> on.</summary>
     public void InitialSpawn()
     {
+        TakeStartValues();
         storePos = spawnPos?.Position ?? Vector3.Zero;
         for (var i = 0; i < initialSpawnCount; i++)
             SpawnCar();
@@ -308,6 +353,8 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator
         lanesTaken |= 1 << ownLane;
         return lanesTaken != 0b111;
     }
+
+    private readonly record struct AtStart(float Spacing, Vector3 Store, Vector3 Forward, bool Started, int Spawned, float LastZ, int Track, Vector3 TrackPos, float Time);
 
     private static int LaneOf(float x) => x < -LaneWidth * 0.5f ? 1 : x > LaneWidth * 0.5f ? 2 : 0;
 }

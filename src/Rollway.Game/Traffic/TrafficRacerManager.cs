@@ -7,6 +7,7 @@ using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Levels;
 using Rollway.Game.Skater;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
@@ -16,7 +17,7 @@ namespace Rollway.Game.Traffic;
 /// The goals of the traffic racer levels: resets the coin and jump counts at the start, shows the level's goal in a
 /// panel that holds the game until the player confirms, and reports the level done once both goals are met.
 /// </summary>
-public sealed class TrafficRacerManager : Behaviour, ITrafficRacerGoals
+public sealed class TrafficRacerManager : Behaviour, ITrafficRacerGoals, ILevelRestart
 {
     public const float InstructionDelay = 0.5f;
 
@@ -46,7 +47,20 @@ public sealed class TrafficRacerManager : Behaviour, ITrafficRacerGoals
             goals.Jumps.ToString(CultureInfo.InvariantCulture) + " jumps to complete level";
     }
 
-    protected override void Start()
+    protected override void Start() => StartGoals();
+
+    /// <summary>A restarted level: nothing collected, not complete, and the goal shown again before the ride.</summary>
+    public void OnLevelRestart()
+    {
+        StopAllCoroutines();
+        isComplete = false;
+        finisher = null;
+        gameController?.InstructionsPanel?.SetActive(false);
+        if (Enabled && GameObject.ActiveInHierarchy)
+            StartGoals();
+    }
+
+    private void StartGoals()
     {
         var session = GameManager.Instance;
         session.jumpCount = 0;

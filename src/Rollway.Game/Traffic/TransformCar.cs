@@ -1,11 +1,12 @@
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
 
 /// <summary>On each car of the traffic road: drives it along its own forward axis, a little faster every ten seconds.</summary>
-public sealed class TransformCar : Behaviour
+public sealed class TransformCar : Behaviour, ILevelRestart
 {
     public const int StartSpeed = 4;
     public const int SpeedStep = 2;
@@ -15,7 +16,21 @@ public sealed class TransformCar : Behaviour
     public float timeLeft;
     public int m_Speed;
 
-    protected override void Start() => m_Speed = StartSpeed;
+    private bool started;
+
+    protected override void Start()
+    {
+        started = true;
+        m_Speed = StartSpeed;
+    }
+
+    /// <summary>A car of the restarted ride drives off at the starting pace, as when it first came on the road.</summary>
+    public void OnLevelRestart()
+    {
+        timeLeft = 0f;
+        if (started)
+            m_Speed = StartSpeed;
+    }
 
     protected override void Update()
     {

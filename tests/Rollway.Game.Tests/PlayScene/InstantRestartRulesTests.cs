@@ -182,18 +182,15 @@ public sealed class InstantRestartRulesTests
         }
     }
 
-    [Theory]
-    [InlineData(GameManager.Modes.FreeMode)]
-    [InlineData(GameManager.Modes.TrafficRacerLevels)]
-    public void On_the_traffic_road_the_level_does_not_restart_instantly_and_shows_no_restart_button(GameManager.Modes mode)
+    [Fact]
+    public void The_key_does_nothing_while_the_control_tutorial_teaches_a_first_ride()
     {
-        using var fx = new RealPlaySceneFixture(mode: mode).Load();
+        using var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode, taught: false).Load();
+        fx.Seconds(1);
         var skater = fx.Skater!;
-        Assert.False(GameObject.Find("Restart Button")?.ActiveInHierarchy ?? false);
+        Assert.True(fx.Controller.tutorialManager!.ActiveInHierarchy);
 
         AskOnce(fx, Ask.Key);
-        Restart.Restart();
-        fx.Step();
 
         Assert.Same(skater, fx.Skater);
         Assert.Equal(0, Restart.Restarts);

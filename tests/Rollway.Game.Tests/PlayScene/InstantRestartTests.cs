@@ -22,6 +22,9 @@ public sealed class InstantRestartTests
 
         /// <summary>Out of lives and lost through the offer's close: no loss delay, the failed panel up.</summary>
         LostThroughTheOffer,
+
+        /// <summary>On the traffic road: ridden past cars and coins, then a fall, which loses a ride without lives.</summary>
+        FellOnTheRoad,
     }
 
     /// <summary>Mode, level, how the old ride ended, and whether the level starts with its "3, 2, 1, GO!".</summary>
@@ -32,6 +35,8 @@ public sealed class InstantRestartTests
         { GameManager.Modes.RollerSkateLevels, 3, OldRide.FallenWaitingToRespawn, true },
         { GameManager.Modes.GtStuntLevels, 1, OldRide.LostThroughTheOffer, true },
         { GameManager.Modes.GtStuntLevels, 4, OldRide.FallenWaitingToRespawn, false },
+        { GameManager.Modes.FreeMode, 1, OldRide.FellOnTheRoad, false },
+        { GameManager.Modes.TrafficRacerLevels, 2, OldRide.FellOnTheRoad, true },
     };
 
     [Theory]
@@ -70,10 +75,36 @@ public sealed class InstantRestartTests
         }
     }
 
+    // In a new scene the road's segments all lie at the start for its first physics step, so the skater's ground ray
+    // may first report any of their decks; after a restart it reports the one the road is laid with.
+    private const string FirstDeckHit = "Main Player/[SkatingController].hit.<Collider>k__BackingField";
+
     private static void AssertSame(SortedDictionary<string, object> fresh, SortedDictionary<string, object> restarted, string when)
     {
+        if (GameManager.Instance.modes is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels)
+        {
+            fresh.Remove(FirstDeckHit);
+            restarted.Remove(FirstDeckHit);
+        }
         var differences = PlaySceneState.Differences(fresh, restarted);
         Assert.True(differences.Count == 0, $"{when}, {differences.Count} differences (fresh load | restarted):\n" + string.Join("\n", differences));
+    }
+
+    private static void RideTheRoad(RealPlaySceneFixture fx)
+    {
+        // The traffic racer's goals stop the game for their instructions first.
+        fx.Seconds(1);
+        Objects.FindObjectOfType<Rollway.Game.Traffic.TrafficRacerManager>()?.InstructionsOk();
+        var start = fx.Skater!.Transform.Position.Z;
+        fx.Keys.Press(Key.W);
+        fx.Seconds(4);
+        fx.Keys.Release(Key.W);
+        Assert.True(fx.Skater!.Transform.Position.Z > start + 10f, "the ride went down the road");
+        // A car may have ended the ride already; otherwise a fall does.
+        if (GameManager.Instance.GameStatus != GameManager.LostStatus)
+            Fall(fx);
+        fx.Seconds(2.5);
+        Assert.True(fx.Controller.Game_Elements.LevelFailed!.ActiveSelf);
     }
 
     /// <summary>A fall as the level's hazards make one: ragdoll, and the scene hears of the death.</summary>
@@ -82,6 +113,11 @@ public sealed class InstantRestartTests
     /// <summary>Rides the level and leaves behind everything a restart has to undo.</summary>
     private static void Spoil(RealPlaySceneFixture fx, OldRide ride)
     {
+        if (ride == OldRide.FellOnTheRoad)
+        {
+            RideTheRoad(fx);
+            return;
+        }
         fx.Keys.Press(Key.W);
         fx.Seconds(3);
         pathFollower2.speed = pathFollower2.SpeedAfterFall;

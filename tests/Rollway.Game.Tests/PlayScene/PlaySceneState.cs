@@ -77,7 +77,7 @@ internal static class PlaySceneState
     }
 
     private static bool Same(object a, object b, double tolerance) =>
-        a is double x && b is double y ? (double.IsNaN(x) && double.IsNaN(y)) || Math.Abs(x - y) <= tolerance * Math.Max(1.0, Math.Abs(x)) : Equals(a, b);
+        a is double x && b is double y ? x == y || (double.IsNaN(x) && double.IsNaN(y)) || Math.Abs(x - y) <= tolerance * Math.Max(1.0, Math.Abs(x)) : Equals(a, b);
 
     private static string UniquePath(string parent, string name, Dictionary<string, int> seen)
     {
@@ -120,6 +120,9 @@ internal static class PlaySceneState
         {
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // An input action's number is looked up once, when its panel first opens: a panel opened in the old ride has it.
+                if (field.FieldType == typeof(int) && field.Name.EndsWith("Action", StringComparison.Ordinal))
+                    continue;
                 if (Ignored.Contains(field.Name) || field.Name.EndsWith("Slot", StringComparison.Ordinal) || (owner is AudioSource && IgnoredOfSounds.Contains(field.Name)))
                     continue;
                 if (field.Name == "ownedRoutines")

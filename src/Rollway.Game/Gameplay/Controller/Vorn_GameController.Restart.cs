@@ -18,6 +18,8 @@ public sealed partial class Vorn_GameController
     private string reasonDetail = "";
     private bool reasonDetailShown;
     private bool reasonShown;
+    private string coinsShown = "";
+    private string jumpsShown = "";
 
     /// <summary>The last objective has been reached: the win's unlock, records and reward are under way.</summary>
     public bool IsWon => outcomeDecided && !IsLost;
@@ -48,6 +50,8 @@ public sealed partial class Vorn_GameController
         if (panels.Timer_txt is { } text)
             timerColour = text.Color;
         reasonShown = panels.ReasonObject?.ActiveSelf ?? false;
+        coinsShown = coinsCollectedEndlessMode?.Value ?? "";
+        jumpsShown = jumps?.Value ?? "";
         reasonIcon = panels.GameOverLogo?.Sprite;
         reasonText = panels.GameOverText?.Value ?? "";
         reasonDetail = panels.GameOverDetail?.Value ?? "";
@@ -110,6 +114,10 @@ public sealed partial class Vorn_GameController
         rewardedPanel?.SetActive(false);
         doubleRewardPanel?.SetActive(false);
         RestoreLossReason();
+        if (coinsCollectedEndlessMode is not null)
+            coinsCollectedEndlessMode.Value = coinsShown;
+        if (jumps is not null)
+            jumps.Value = jumpsShown;
         if (Game_Elements.Timer_txt is { } timerText)
             timerText.Color = timerColour;
         SFX_Elements.CountDown?.SetActive(false);

@@ -10,6 +10,7 @@ using Rollway.Game.Gameplay.Hooks;
 using Rollway.Game.Gameplay.ReviveOffer;
 using Rollway.Game.Gameplay.Spawning;
 using Rollway.Game.Input;
+using Rollway.Game.Traffic;
 
 namespace Rollway.Game.Gameplay.Restart;
 
@@ -17,13 +18,14 @@ namespace Rollway.Game.Gameplay.Restart;
 /// The instant restart: on its key or button the level starts again where it stands, without a loading screen.
 /// Everything a ride changes goes back to what the scene's load gave it: the controller's clock, objectives and
 /// outcome, the counters and lives, a new skater at the start, the level's world (pickups, checkpoints, moving
-/// props and walkers), every part that keeps state of its own (<see cref="ILevelRestart"/>), and the start count.
+/// props and walkers) or the traffic road and its cars, every part that keeps state of its own
+/// (<see cref="ILevelRestart"/>), and the start count.
 /// The ride's start is reported as a retry reports it.
 /// </summary>
 /// <remarks>
 /// Only while the ride runs: not over the pause panel (its Retry reloads; the settings there may be taking a key),
 /// nor over the failed, complete or final panels, nor once a win is in (its reward is on its way), nor under a
-/// full-screen ad or while the revive offer waits for an answer.
+/// full-screen ad, while the revive offer waits for an answer or while the control tutorial teaches.
 /// </remarks>
 public sealed class LevelRestart : Behaviour
 {
@@ -33,10 +35,19 @@ public sealed class LevelRestart : Behaviour
     public PlayerHandler? playerHandler;
     public Vorn_OfferWall? offerWall;
 
-    /// <summary>The played level's world, whose objects go back as they were at the start; none outside the levels.</summary>
-    public GameObject? levelWorld;
+    /// <summary>
+    /// The played level's world, or the traffic road and its cars, whose objects go back as they were at the start;
+    /// none where the scene does not restart instantly.
+    /// </summary>
+    public GameObject[] worlds = [];
 
-    private WorldSnapshot? world;
+    /// <summary>The traffic road's car generator, which starts over before the level asks for its first cars.</summary>
+    public RandomCarGenerator? road;
+
+    /// <summary>The HUD's restart button, shown only where the scene restarts instantly.</summary>
+    public GameObject? button;
+
+    private WorldSnapshot[] snapshots = [];
     private int restartAction = -1;
     private bool requested;
     private bool pending;
@@ -49,11 +60,14 @@ public sealed class LevelRestart : Behaviour
     protected override void Start()
     {
         restartAction = InputMap.Current.GetActionId(GameBindings.Restart);
-        world = WorldSnapshot.Capture(levelWorld);
+        snapshots = new WorldSnapshot[worlds.Length];
+        for (var i = 0; i < worlds.Length; i++)
+            snapshots[i] = WorldSnapshot.Capture(worlds[i]);
+        button?.SetActive(IsAvailable);
     }
 
     // A copy takes its own reading of its own world when it starts.
-    protected override void OnCloned() => world = null;
+    protected override void OnCloned() => snapshots = [];
 
     /// <summary>The on-screen restart button; it waits for the same conditions as the key.</summary>
     public void RequestRestart() => requested = true;
@@ -79,7 +93,7 @@ public sealed class LevelRestart : Behaviour
     }
 
     /// <summary>Whether this scene restarts instantly at all: the career and stunt levels do; the traffic road reloads.</summary>
-    public bool IsAvailable => levelWorld is not null;
+    public bool IsAvailable => worlds.Length > 0;
 
     /// <summary>Whether the ride is running, so that a restart now takes nothing the player is owed or choosing.</summary>
     public bool CanRestart
@@ -87,6 +101,9 @@ public sealed class LevelRestart : Behaviour
         get
         {
             if (!IsAvailable || gameController is not { IsDestroyed: false } controller || controller.IsCheck || controller.IsWon)
+                return false;
+            // The control tutorial teaches one step at a time and holds the road's traffic: it is not restarted.
+            if (controller.tutorialManager is { ActiveInHierarchy: true })
                 return false;
             if (AdNetworkRegistry.Lookup() is IFullScreenAdState { IsFullScreenAdShowing: true })
                 return false;
@@ -101,7 +118,9 @@ public sealed class LevelRestart : Behaviour
             return;
         Restarts++;
         LogReplay(controller);
-        world?.Restore();
+        foreach (var snapshot in snapshots)
+            snapshot.Restore();
+        road?.StartOver();
         controller.RestartRun();
         playerHandler?.TakeAwaySkater();
         // The rest waits for the next frame's starts, where a loaded scene's first frame starts its objects.
