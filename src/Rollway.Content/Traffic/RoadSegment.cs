@@ -23,6 +23,7 @@ internal static class RoadSegment
     public const float DeckLip = 3f;
     private const float DashLength = 2.5f;
     private const float DashGap = 3.5f;
+    private const float GrassWidth = 90f;
 
     public static GameObject Build(Transform parent, string name, int index, RoadMaterials m, LevelWiring wiring, bool pickups)
     {
@@ -39,7 +40,14 @@ internal static class RoadSegment
     private static void Deck(PieceContext c, RoadMaterials m)
     {
         var s = c.Static;
-        LevelParts.Block(s, "Grass", new Vector3(0f, -0.2f, Length * 0.5f), new Vector3(90f, 0.3f, Length), m.Track.Grass, TrackLayers.Ground);
+        // The grass is solid right across, but drawn only either side of the deck, and the pavements stand on the
+        // deck: no face of one lies in a face of the other, where the depth buffer would flicker between them.
+        var grass = LevelParts.Child(s, "Grass", new Vector3(0f, -0.2f, Length * 0.5f));
+        grass.Layer = TrackLayers.Ground;
+        grass.AddComponent<BoxCollider>().Size = new Vector3(GrassWidth, 0.3f, Length);
+        var verge = (GrassWidth * 0.5f - DeckHalfWidth) * 0.5f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            LevelParts.Block(grass.Transform, "Verge", new Vector3(side * (DeckHalfWidth + verge), 0f, 0f), new Vector3(verge * 2f, 0.3f, Length), m.Track.Grass, TrackLayers.Ground, solid: false);
         LevelParts.Block(s, "Deck", new Vector3(0f, -0.2f, Length * 0.5f), new Vector3(DeckHalfWidth * 2f, 0.4f, Length), m.Track.Road, TrackLayers.Ground, solid: false);
         var deck = LevelParts.Child(s, "Deck Collider", new Vector3(0f, -0.2f, (Length - DeckLip) * 0.5f));
         deck.Layer = TrackLayers.Ground;
@@ -48,7 +56,7 @@ internal static class RoadSegment
         var pavement = Primitives.Box(new Vector3(DeckHalfWidth - RoadHalfWidth, 0.02f, Length));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            LevelParts.Draw(LevelParts.Child(s, "Pavement", new Vector3(side * (RoadHalfWidth + DeckHalfWidth) * 0.5f, 0.005f, Length * 0.5f)), pavement, m.Pavement, castShadows: false);
+            LevelParts.Draw(LevelParts.Child(s, "Pavement", new Vector3(side * (RoadHalfWidth + DeckHalfWidth) * 0.5f, 0.01f, Length * 0.5f)), pavement, m.Pavement, castShadows: false);
             LevelParts.Draw(LevelParts.Child(s, "Edge Line", new Vector3(side * (RoadHalfWidth - 0.2f), 0.008f, Length * 0.5f)), Primitives.Box(new Vector3(0.14f, 0.01f, Length)), m.EdgePaint, castShadows: false);
         }
         var dash = Primitives.Box(new Vector3(0.12f, 0.01f, DashLength));

@@ -69,8 +69,12 @@ internal static class SceneryTrafficPieces
             var approach = Vector3.Normalize(corner - before);
             var stop = LevelParts.Volume(route.Transform, "Stop", corner + approach * reach, new Vector3(CornerStop, 3f, 0.5f), TrackLayers.TrackVolume, MathF.Atan2(approach.X, approach.Z) * 180f / MathF.PI);
             stop.Transform.LocalPosition = corner + approach * reach;
-            var asphalt = new Vector3(MathF.Abs(next.X - corner.X) + StreetWidth, 0.02f, MathF.Abs(next.Z - corner.Z) + StreetWidth);
-            LevelParts.Draw(LevelParts.Child(c.Static, "Route Street", p.Position + Vector3.Transform((corner + next) * 0.5f, turn) + new Vector3(0f, 0.012f, 0f), p.Yaw), Primitives.Box(asphalt), c.Materials.Road, castShadows: false);
+            // Each stretch of street takes in the square of the corner it starts from and stops short of the next,
+            // so no two stretches overlap (overlapping tops in one plane flicker).
+            var along = Vector3.Normalize(next - corner);
+            var asphalt = new Vector3(MathF.Abs(next.X - corner.X) + StreetWidth * MathF.Abs(along.Z), 0.02f, MathF.Abs(next.Z - corner.Z) + StreetWidth * MathF.Abs(along.X));
+            var middle = (corner + next) * 0.5f - along * (StreetWidth * 0.5f);
+            LevelParts.Draw(LevelParts.Child(c.Static, "Route Street", p.Position + Vector3.Transform(middle, turn) + new Vector3(0f, 0.012f, 0f), p.Yaw), Primitives.Box(asphalt), c.Materials.Road, castShadows: false);
         }
         var vehicle = Factory.Create(kind, p.Index + 3, route.Transform, PlayAssets.Shared.CurrentPlayer, driven: false);
         vehicle.Transform.LocalPosition = new Vector3(0f, 0f, p.Size.Z * 0.5f);

@@ -69,8 +69,9 @@ public static class LevelBounds
             }
             if (open || carriedOn)
                 continue;
-            // The walls across the slab's ends stop short of the side walls, so no two wall faces meet flat.
-            var wallLength = alongX ? length - 2f * (WallThickness + Inset) - 0.02f : length;
+            // The walls across the slab's ends stop short of the side walls, and the side walls short of the slab's
+            // ends, so no wall face lies flat on another face.
+            var wallLength = alongX ? length - 2f * (WallThickness + Inset) - 0.02f : length - 2f * Inset;
             var centre = alongX
                 ? new Vector3(0f, WallHeight * 0.5f - Sink * 0.5f, sign * (halfZ - Inset - WallThickness * 0.5f))
                 : new Vector3(sign * (halfX - Inset - WallThickness * 0.5f), WallHeight * 0.5f - Sink * 0.5f, 0f);

@@ -99,7 +99,8 @@ internal static class MarkerPieces
         var pole = Primitives.Cylinder(0.12f, GateHeight, 10);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             LevelParts.Draw(LevelParts.Child(gate.Transform, "Post", new Vector3(side * width * 0.5f, GateHeight * 0.5f, 0f)), pole, post);
-        LevelParts.Draw(LevelParts.Child(gate.Transform, "Banner", new Vector3(0f, GateHeight - 0.35f, 0f)), Primitives.Box(new Vector3(width, 0.7f, 0.12f)), banner);
+        // Just under the posts' tops, so the banner's top is not theirs.
+        LevelParts.Draw(LevelParts.Child(gate.Transform, "Banner", new Vector3(0f, GateHeight - 0.4f, 0f)), Primitives.Box(new Vector3(width, 0.7f, 0.12f)), banner);
         return gate;
     }
 }

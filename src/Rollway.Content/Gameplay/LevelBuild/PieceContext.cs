@@ -6,4 +6,7 @@ namespace Rollway.Content.Gameplay.LevelBuild;
 public sealed record PieceContext(string LevelName, Transform Static, Transform Live, LevelWiring Wiring)
 {
     public TrackMaterials Materials => Wiring.Materials;
+
+    /// <summary>The flat tops drawn so far, which a new one must not lie flush over.</summary>
+    public FlushTops Tops { get; } = new();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.SceneGraph;
 using Rollway.Game.Track;
@@ -11,6 +12,14 @@ internal static class RoadPieces
 {
     private const float DashLength = 2f;
     private const float DashGap = 2.5f;
+
+    // Paint lies a centimetre over the deck, and the kerbs stand on it just inside its edges, so no face of either
+    // shares a plane with the deck's or with a wall standing at the road's edge: the depth buffer would flicker
+    // between them.
+    private const float LineLift = 0.01f;
+    private const float KerbHeight = 0.05f;
+    private const float KerbWidth = 0.3f;
+    private const float KerbInset = 0.02f;
 
     /// <summary>Grass, soft to ride on: its top at the position, as wide and long as its size.</summary>
     public static void Ground(PieceContext c, LevelPiece p)
@@ -25,13 +34,18 @@ internal static class RoadPieces
     {
         var thickness = MathF.Max(p.Size.Y, 0.2f);
         var road = LevelParts.Child(c.Static, "Road", p.Position, p.Yaw);
-        LevelParts.Block(road.Transform, "Deck", new Vector3(0f, -thickness * 0.5f, 0f), new Vector3(p.Size.X, thickness, p.Size.Z), c.Materials.Road, TrackLayers.Ground);
-        var dash = Primitives.Box(new Vector3(0.18f, 0.01f, DashLength));
+        // A road laid over another (a crossing, a join) is drawn a little lower and narrower, paint and kerbs too.
+        var sink = c.Tops.Sink(p.Position, new Vector2(p.Size.X, p.Size.Z) * 0.5f, p.Yaw, p.Position.Y);
+        var deck = LevelParts.Block(road.Transform, "Deck", new Vector3(0f, -thickness * 0.5f - sink, 0f), new Vector3(p.Size.X - 2f * sink, thickness, p.Size.Z), c.Materials.Road, TrackLayers.Ground, solid: false);
+        var solid = deck.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(p.Size.X, thickness, p.Size.Z);
+        solid.Center = new Vector3(0f, sink, 0f);
+        var dash = Primitives.Plane(0.18f, DashLength);
         for (var z = -p.Size.Z * 0.5f + DashGap; z + DashLength < p.Size.Z * 0.5f; z += DashLength + DashGap)
-            LevelParts.Draw(LevelParts.Child(road.Transform, "Line", new Vector3(0f, 0.006f, z + DashLength * 0.5f)), dash, c.Materials.RoadLine, castShadows: false);
-        var kerb = Primitives.Box(new Vector3(0.3f, 0.06f, p.Size.Z));
+            LevelParts.Draw(LevelParts.Child(road.Transform, "Line", new Vector3(0f, LineLift - sink, z + DashLength * 0.5f)), dash, c.Materials.RoadLine, castShadows: false);
+        var kerb = Primitives.Box(new Vector3(KerbWidth, KerbHeight, p.Size.Z));
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            LevelParts.Draw(LevelParts.Child(road.Transform, "Kerb", new Vector3(side * (p.Size.X * 0.5f - 0.15f), 0.02f, 0f)), kerb, c.Materials.Kerb, castShadows: false);
+            LevelParts.Draw(LevelParts.Child(road.Transform, "Kerb", new Vector3(side * (p.Size.X * 0.5f - KerbWidth * 0.5f - KerbInset - sink), KerbHeight * 0.5f - sink, 0f)), kerb, c.Materials.Kerb, castShadows: false);
     }
 
     /// <summary>A wedge rising along its heading from its foot at the position.</summary>

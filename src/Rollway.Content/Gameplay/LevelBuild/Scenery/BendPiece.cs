@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Track;
 
@@ -14,6 +15,7 @@ namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 internal static class BendPiece
 {
     private const float KerbWidth = 0.3f;
+    private const float KerbInset = 0.02f;
     private const float PlanterHeight = 0.8f;
 
     public static void Place(PieceContext c, LevelPiece p)
@@ -26,21 +28,36 @@ internal static class BendPiece
 
         var steps = Math.Max(6, (int)MathF.Ceiling(length));
         var frames = new PathFrame[steps + 1];
+        // Where the swing begins and ends it turns tightest: a cross-section turned fully with the line there would
+        // fold the inside edge back over itself (two layers of road in one plane, flickering). Turning the sections a
+        // little less keeps every one ahead of the last.
+        var tightest = 6f * MathF.Abs(p.Offset) * 9f / (length * length);
+        var turn = tightest * half > 0.9f ? 0.9f / (tightest * half) : 1f;
         for (var i = 0; i <= steps; i++)
         {
             var z = length * i / steps;
             var slope = (BendShape.OffsetAt(p, z + 0.05f) - BendShape.OffsetAt(p, z - 0.05f)) / 0.1f;
-            frames[i] = new PathFrame(new Vector3(BendShape.OffsetAt(p, z), 0f, z), Vector3.Normalize(new Vector3(slope, 0f, 1f)), Vector3.UnitY);
+            frames[i] = new PathFrame(new Vector3(BendShape.OffsetAt(p, z), 0f, z), Vector3.Normalize(new Vector3(slope * turn, 0f, 1f)), Vector3.UnitY);
         }
         var deck = Primitives.SweepOutline(frames, [new(-half, 0f), new(half, 0f), new(half, -thickness), new(-half, -thickness)], 0f, "Bend Deck");
-        LevelParts.Surface(bend.Transform, "Deck", deck, c.Materials.Road, Vector3.Zero, 0f, TrackLayers.Ground);
+        // Where the bend lies over the straight road it leaves and meets, it is drawn a centimetre lower, kerbs too,
+        // and its kerbs stand on the deck just inside its edges: no face of it shares a plane with the road's.
+        var reach = new Vector2(half + MathF.Abs(p.Offset) * 0.5f, length * 0.5f);
+        var centre = p.Position + Vector3.Transform(new Vector3(p.Offset * 0.5f, 0f, length * 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, p.Yaw * MathF.PI / 180f));
+        var sink = c.Tops.Sink(centre, reach, p.Yaw, p.Position.Y);
+        var drawn = LevelParts.Child(bend.Transform, "Deck", new Vector3(0f, -sink, 0f));
+        drawn.Layer = TrackLayers.Ground;
+        LevelParts.Draw(drawn, deck, c.Materials.Road);
+        var solid = LevelParts.Child(bend.Transform, "Deck Collider", Vector3.Zero);
+        solid.Layer = TrackLayers.Ground;
+        solid.AddComponent<MeshCollider>().SetTriangles(deck.Vertices, deck.Indices);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var outer = side * half;
-            var inner = side * (half - KerbWidth);
+            var outer = side * (half - KerbInset);
+            var inner = side * (half - KerbInset - KerbWidth);
             var (left, right) = side < 0f ? (outer, inner) : (inner, outer);
-            var kerb = Primitives.SweepOutline(frames, [new(left, 0.05f), new(right, 0.05f), new(right, -0.01f), new(left, -0.01f)], 0f, "Bend Kerb");
-            LevelParts.Draw(LevelParts.Child(bend.Transform, "Kerb", Vector3.Zero), kerb, c.Materials.Kerb, castShadows: false);
+            var kerb = Primitives.SweepOutline(frames, [new(left, 0.05f), new(right, 0.05f), new(right, 0f), new(left, 0f)], 0f, "Bend Kerb");
+            LevelParts.Draw(LevelParts.Child(bend.Transform, "Kerb", new Vector3(0f, -sink, 0f)), kerb, c.Materials.Kerb, castShadows: false);
         }
 
         // The planter fills the straight line only where the road has swung wholly clear of it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Engine.Physics;
 using Rollway.Game.Track;
 
 namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
@@ -23,7 +24,10 @@ internal static class CanyonWallPiece
             var height = p.Size.Y * (0.7f + 0.3f * shade);
             var setBack = p.Size.X * 0.25f * Jitter(p.Index * 17 + k * 7);
             var z = -p.Size.Z * 0.5f + length * (k + 0.5f);
-            LevelParts.Block(wall.Transform, "Rock", new Vector3(setBack, height * 0.5f, z), new Vector3(p.Size.X, height, length + 0.2f), SceneryMaterials.Pick(SceneryMaterials.Rock, p.Index + k), TrackLayers.Ground);
+            // Drawn end to end, so neighbours' faces never overlap in one plane; solid a little into each other, so
+            // the face a skater scrapes along has no seams.
+            var rock = LevelParts.Block(wall.Transform, "Rock", new Vector3(setBack, height * 0.5f, z), new Vector3(p.Size.X, height, length), SceneryMaterials.Pick(SceneryMaterials.Rock, p.Index + k), TrackLayers.Ground, solid: false);
+            rock.AddComponent<BoxCollider>().Size = new Vector3(p.Size.X, height, length + 0.2f);
             LevelParts.Block(wall.Transform, "Ledge", new Vector3(setBack + p.Size.X * 0.3f, height + 0.6f, z), new Vector3(p.Size.X * 0.5f, 1.2f, length * 0.6f), SceneryMaterials.Pick(SceneryMaterials.Rock, p.Index + k + 1), TrackLayers.Ground, solid: false);
         }
     }

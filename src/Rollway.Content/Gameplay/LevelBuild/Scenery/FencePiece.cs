@@ -10,6 +10,7 @@ namespace Rollway.Content.Gameplay.LevelBuild.Scenery;
 internal static class FencePiece
 {
     private const float PostPitch = 2f;
+    private const float PostRise = 0.04f;
 
     public static void Place(PieceContext c, LevelPiece p)
     {
@@ -22,10 +23,13 @@ internal static class FencePiece
         box.Size = new Vector3(0.15f, height, length);
         box.Center = new Vector3(0f, height * 0.5f, length * 0.5f);
 
-        var post = Primitives.Box(new Vector3(0.12f, height, 0.12f));
-        var posts = (int)(length / PostPitch);
-        for (var k = 0; k <= posts; k++)
-            LevelParts.Draw(LevelParts.Child(fence.Transform, "Post", new Vector3(0f, height * 0.5f, k * length / MathF.Max(posts, 1))), post, material);
+        // Posts stand in the middle of each span, so a fence laid on from the end of another does not put a second
+        // post where the first one ends; they rise a little over the top rail, so their tops are not the rail's.
+        var postHeight = height + PostRise;
+        var post = Primitives.Box(new Vector3(0.12f, postHeight, 0.12f));
+        var posts = Math.Max(1, (int)MathF.Round(length / PostPitch));
+        for (var k = 0; k < posts; k++)
+            LevelParts.Draw(LevelParts.Child(fence.Transform, "Post", new Vector3(0f, postHeight * 0.5f, (k + 0.5f) * length / posts)), post, material);
         var rail = Primitives.Box(new Vector3(0.08f, 0.1f, length));
         foreach (var share in (ReadOnlySpan<float>)[0.5f, 0.95f])
             LevelParts.Draw(LevelParts.Child(fence.Transform, "Rail", new Vector3(0f, height * share, length * 0.5f)), rail, material);

@@ -13,6 +13,9 @@ internal static class QuarterPipePiece
     private const int Segments = 10;
     private const float DeckDepth = 0.8f;
 
+    // The rail stops short of the pipe's sides, so its ends do not lie in the sides' planes.
+    private const float CopingInset = 0.01f;
+
     public static void Place(PieceContext c, LevelPiece p) => Build(c, p.Position, p.Yaw, p.Size.X, p.Height);
 
     public static void Build(PieceContext c, Vector3 position, float yaw, float width, float height)
@@ -20,7 +23,7 @@ internal static class QuarterPipePiece
         var radius = MathF.Max(height, 0.5f);
         LevelParts.Surface(c.Static, "Quarter Pipe", Mesh(radius, width), SceneryMaterials.Concrete, position, yaw, TrackLayers.Ground);
         var coping = LevelParts.Child(c.Static, "Coping", position, yaw);
-        LevelParts.Draw(LevelParts.Child(coping.Transform, "Rail", new Vector3(0f, radius, radius)), Primitives.Box(new Vector3(width, 0.08f, 0.1f)), SceneryMaterials.Coping);
+        LevelParts.Draw(LevelParts.Child(coping.Transform, "Rail", new Vector3(0f, radius, radius)), Primitives.Box(new Vector3(width - 2f * CopingInset, 0.08f, 0.1f)), SceneryMaterials.Coping);
     }
 
     private static Mesh Mesh(float radius, float width)
