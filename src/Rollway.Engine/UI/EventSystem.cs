@@ -14,6 +14,11 @@ public sealed class EventSystem
 {
     private const int MaxQueuedMoves = 8;
 
+    // Looking under a pointer walks every element of every canvas. A pointer resting over the same picture finds the
+    // same graphic, so at rest it looks again only every few frames (hover follows an interface that moves under a
+    // still pointer a little late); moving, pressing or letting go always looks at once.
+    private const int FramesBetweenLooksAtRest = 5;
+
     private readonly UiSystem ui;
     private readonly PointerEventData pointer = new();
     private readonly List<GameObject> hovered = new(8);
@@ -25,6 +30,9 @@ public sealed class EventSystem
     private GameObject? pressTarget;
     private GameObject? clickTarget;
     private GameObject? dragTarget;
+    private Graphic? lastHit;
+    private bool lookedLastFrame;
+    private int framesSinceLook;
 
     internal EventSystem(UiSystem ui) => this.ui = ui;
 
@@ -86,7 +94,8 @@ public sealed class EventSystem
     internal void Process()
     {
         Source?.Sample(this);
-        var hit = PointerPresent ? UiRaycaster.Raycast(ui, PointerPosition) : null;
+        var hit = PointerPresent ? LookUnderPointer() : null;
+        lookedLastFrame = PointerPresent;
         var hitObject = hit?.GameObject;
         HoveredObject = hitObject;
         pointer.Hit = hit;
@@ -106,6 +115,22 @@ public sealed class EventSystem
         lastPosition = PointerPosition;
         RunQueuedMoves();
     }
+
+    private Graphic? LookUnderPointer()
+    {
+        var atRest = lookedLastFrame && PointerPosition == lastPosition && PointerPressed == wasPressed;
+        if (atRest && framesSinceLook < FramesBetweenLooksAtRest && StillHittable(lastHit))
+        {
+            framesSinceLook++;
+            return lastHit;
+        }
+        framesSinceLook = 0;
+        lastHit = UiRaycaster.Raycast(ui, PointerPosition);
+        return lastHit;
+    }
+
+    private static bool StillHittable(Graphic? graphic) =>
+        graphic is null || (graphic is { IsActiveAndEnabled: true, RaycastTarget: true, IsDestroyed: false } && graphic.GameObject.ActiveInHierarchy);
 
     private void Queue(MoveDirection? move)
     {

@@ -44,7 +44,7 @@ internal static class UiDrawBuilder
 
         public void Visit(GameObject gameObject, in UiNode node)
         {
-            var graphic = gameObject.GetComponent<Graphic>();
+            var graphic = node.Graphic;
             if (graphic is { IsActiveAndEnabled: true })
             {
                 switch (graphic)

@@ -37,7 +37,7 @@ internal static class UiRaycaster
             if (hit is not null)
                 return hit;
         }
-        var graphic = gameObject.GetComponent<Graphic>();
+        var graphic = node.Graphic;
         if (graphic is { IsActiveAndEnabled: true, RaycastTarget: true } && node.Groups.BlocksRaycasts && node.CanvasRect.Contains(point))
             return graphic;
         return null;

@@ -135,4 +135,26 @@ public class JointTests
         Assert.True(armBody.Velocity.Y < -0.3f, "and falls");
         Assert.Equal(0.8f, Vector3.Distance(armBody.Position, torsoBody.Position), 0.05f);
     }
+
+    [Fact]
+    public void A_joint_between_kinematic_limbs_rests_and_holds_again_once_a_limb_turns_dynamic()
+    {
+        var torso = new GameObject("Torso");
+        torso.Transform.Position = new Vector3(0f, 5f, 0f);
+        torso.AddComponent<SphereCollider>().Radius = 0.3f;
+        var torsoBody = torso.AddComponent<Rigidbody>();
+        torsoBody.IsKinematic = true;
+        var socket = new Vector3(0.8f, 5f, 0f);
+        var (arm, joint) = Limb(socket, torsoBody);
+        arm.IsKinematic = true;
+        fx.Steps(30);
+        Assert.True(joint.IsConnected);
+
+        arm.IsKinematic = false;
+        fx.Steps(100);
+
+        // Hanging from its socket under gravity, not fallen away from it.
+        Assert.True(Vector3.Distance(arm.Position, socket) < 0.05f, $"the arm left its socket for {arm.Position}");
+        Assert.True(arm.Position.Y > 4.9f);
+    }
 }

@@ -48,6 +48,47 @@ public sealed class PointerEventTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Theory]
+    // What the pointer does once a box has slid in under it: rest, press, or nudge by a pixel.
+    [InlineData("rest")]
+    [InlineData("press")]
+    [InlineData("nudge")]
+    public void An_element_that_comes_under_a_still_pointer_is_entered_within_a_few_frames_and_at_once_on_a_press_or_move(string then)
+    {
+        ui.PointTo(600f, 100f);
+        var late = UiFixture.Box("Late", ui.Root, 550f, 50f, 100f, 100f);
+        late.GameObject.AddComponent<PointerLog>().Events = log;
+        log.Clear();
+
+        switch (then)
+        {
+            case "rest":
+                ui.Frames.Step(6);
+                Assert.Equal(["Late enter"], log);
+                break;
+            case "press":
+                ui.Press();
+                Assert.Equal(["Late enter", "Late down"], log);
+                break;
+            default:
+                ui.PointTo(601f, 100f);
+                Assert.Equal(["Late enter"], log);
+                break;
+        }
+    }
+
+    [Fact]
+    public void A_still_pointer_is_over_what_lies_beneath_as_soon_as_the_element_under_it_is_switched_off()
+    {
+        ui.PointTo(50f, 50f);
+        Assert.Same(left.GameObject, ui.Events.HoveredObject);
+
+        left.GameObject.SetActive(false);
+        ui.Frames.Step(1);
+
+        Assert.Same(panel.GameObject, ui.Events.HoveredObject);
+    }
+
     [Fact]
     public void A_press_and_release_on_one_object_clicks_it_once()
     {
