@@ -84,6 +84,14 @@ public sealed class FrameTimeReport
         text.AppendLine(c, $"draw until the buffer swap ms: average {drawAverage:F2}, p50 {Percentile(draws, 0.50):F2}, p95 {Percentile(draws, 0.95):F2}");
         if (counted > 0)
             text.AppendLine(c, $"scene per frame: {drawCalls / counted} draw calls ({shadowDrawCalls / counted} of them shadow), {triangles / counted} triangles, {culled / counted} renderers culled");
+        // The frames left out are where a scene's build and first uploads show as a hitch.
+        if (skipped > 0)
+        {
+            var first = new StringBuilder();
+            for (var i = 0; i < Math.Min(8, frameMs.Count); i++)
+                first.Append(i == 0 ? "" : ", ").Append(frameMs[i].ToString("F1", c));
+            text.AppendLine("first frames ms: " + first);
+        }
         var capMs = TargetFps > 0 ? 1000.0 / TargetFps : 0.0;
         var capped = TargetFps > 0 && Percentile(frames, 0.50) <= capMs * 1.05;
         text.AppendLine(capped ? "limited by: the frame-rate cap (run with --no-fps-cap for the renderer's own rate)" : "limited by: the frame's own work");

@@ -18,6 +18,7 @@ public static class FeedbackScreen
     public const string Name = "Feedback";
     public const string CanvasName = "Feedback Canvas";
     public const string PauseButtonName = "Send Feedback";
+    public const string MenuButtonName = "Feedback";
     public const string DoneButtonName = "Feedback Done";
     public const string CancelButtonName = "Feedback Cancel";
 

@@ -71,6 +71,7 @@ public static class MainMenuScene
         resetButtons[1].OnClick.AddListener(() => reset.SetActive(false));
         MenuKit.FocusFirst(reset, resetButtons[0]);
         MenuKit.Button(root, "Reset Progress", "Reset", ScreenStyle.Quiet, right, new Vector2(170f, 50f), new Vector2(-115f, 100f), () => reset.SetActive(true), audio, 22f);
+        MenuKit.Button(root, Feedback.FeedbackScreen.MenuButtonName, "Feedback", ScreenStyle.Quiet, right, new Vector2(170f, 50f), new Vector2(-115f, 160f), static () => Feedback.FeedbackScreen.Ensure().Open(), audio, 22f);
 
         var (exit, exitCard) = MenuKit.Dialog("Exit Dialogue", "Leave Rollway?", new Vector2(600f, 280f), group);
         PanelStyle.Line(exitCard, "Body", "Your progress is saved.", 26f, -110f, ScreenStyle.SoftInk);

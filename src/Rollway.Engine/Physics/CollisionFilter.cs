@@ -21,7 +21,7 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+        if (OwnerOf(proxyA) is not { } ownerA || OwnerOf(proxyB) is not { } ownerB)
             return true;
         var shapeA = (RigidBodyShape)proxyA;
         var shapeB = (RigidBodyShape)proxyB;
@@ -30,21 +30,19 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
         if (motionA != MotionType.Dynamic && motionB != MotionType.Dynamic)
         {
             if (motionA == MotionType.Kinematic || motionB == MotionType.Kinematic)
-                TouchWithoutDynamics(shapeA, a.Owner, shapeB, b.Owner);
+                TouchWithoutDynamics(shapeA, ownerA, shapeB, ownerB);
             return false;
         }
-        if (world.CanTouch(a.Owner, b.Owner))
+        if (world.CanTouch(ownerA, ownerB))
             return true;
         // A pair ruled out while touching keeps its contact in the library; let it through once so it gets dropped.
-        return world.HasLibraryContact((RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
+        return world.HasLibraryContact(shapeA, shapeB);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b)
+        if (OwnerOf(shapeA) is not { } ownerA || OwnerOf(shapeB) is not { } ownerB)
             return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
-        var ownerA = a.Owner;
-        var ownerB = b.Owner;
         if (!world.CanTouch(ownerA, ownerB))
         {
             world.DropLibraryContact(shapeA, shapeB);
@@ -62,12 +60,29 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
         if (penetration > -ContactOffset)
         {
             var point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
-            var velocityA = PointVelocity(shapeA, point);
-            var velocityB = PointVelocity(shapeB, point);
-            world.Contacts.TouchSolid(ownerA, ownerB, point, Vector3.Normalize(normal), -penetration, velocityB - velocityA);
+            ref var pair = ref world.Contacts.TouchSolid(ownerA, ownerB, point, -penetration, out var fresh, out var flip);
+            // The normal is kept from a pair's first contact of the step, the speed only from the step it began.
+            if (fresh != ContactTracker.Freshness.None)
+            {
+                var n = Vector3.Normalize(normal);
+                pair.Normal = flip ? -n : n;
+            }
+            if (fresh == ContactTracker.Freshness.NewPair)
+            {
+                var relative = PointVelocity(shapeB, point) - PointVelocity(shapeA, point);
+                pair.RelativeVelocity = flip ? -relative : relative;
+            }
         }
         return true;
     }
+
+    // Both kinds of our shapes are sealed: matching the class is cheaper than asking for the interface, pair by pair.
+    private static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape shape => shape.Owner,
+        MeshTriangleShape triangle => triangle.Owner,
+        _ => null,
+    };
 
     private void TouchWithoutDynamics(RigidBodyShape shapeA, Collider ownerA, RigidBodyShape shapeB, Collider ownerB)
     {

@@ -25,20 +25,36 @@ internal sealed class ContactTracker
 
     public void TouchTrigger(Collider a, Collider b) => Touch(a, b, trigger: true, out _);
 
-    /// <summary>A solid contact; the normal points from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public void TouchSolid(Collider a, Collider b, Vector3 point, Vector3 normal, float separation, Vector3 velocityOfBSeenFromA)
+    /// <summary>How new a solid contact is: what the caller still has to fill in on the pair it gets back.</summary>
+    public enum Freshness
+    {
+        /// <summary>Another contact of a pair already touched this step.</summary>
+        None,
+
+        /// <summary>The pair's first contact of this step: it takes the normal (from A towards B).</summary>
+        FirstThisStep,
+
+        /// <summary>A pair that began this step: it takes the normal and how B moves as seen from A.</summary>
+        NewPair,
+    }
+
+    /// <summary>
+    /// A solid contact. <paramref name="flip"/> says the pair keeps <paramref name="a"/> as its B, so a normal or
+    /// speed given from a's side is turned round before it is stored.
+    /// </summary>
+    public ref ContactPair TouchSolid(Collider a, Collider b, Vector3 point, float separation, out Freshness fresh, out bool flip)
     {
         ref var pair = ref Touch(a, b, trigger: false, out var firstThisStep);
-        var flip = !ReferenceEquals(pair.A, a);
+        flip = !ReferenceEquals(pair.A, a);
+        fresh = Freshness.None;
         if (firstThisStep)
         {
             pair.SampleCount = 0;
-            pair.Normal = flip ? -normal : normal;
-            if (pair.FirstStep == StepNumber)
-                pair.RelativeVelocity = flip ? -velocityOfBSeenFromA : velocityOfBSeenFromA;
+            fresh = pair.FirstStep == StepNumber ? Freshness.NewPair : Freshness.FirstThisStep;
         }
         if (pair.SampleCount < Collision.MaxContacts)
             pair.Samples[pair.SampleCount++] = new ContactSample(point, separation);
+        return ref pair;
     }
 
     public void EndStep()

@@ -65,7 +65,8 @@ internal sealed partial class PhysicsBody
         var rigidbody = Rigidbody!;
         if (!IsDynamic)
         {
-            rigidbody.ClearPendingForces();
+            if (rigidbody.HasPendingForces)
+                rigidbody.ClearPendingForces();
             return;
         }
         Vector3 velocity = Native.Velocity;

@@ -132,7 +132,7 @@ internal sealed partial class PhysicsBody
     public void DriveTo(Vector3 position, Quaternion rotation, float dt)
     {
         var turn = Quaternion.Normalize(rotation);
-        var targetCenter = position + Vector3.Transform(CenterOfMass, turn);
+        var targetCenter = CenterOfMass == Vector3.Zero ? position : position + Vector3.Transform(CenterOfMass, turn);
         var offset = targetCenter - (Vector3)Native.Position;
         if (offset.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
         {

@@ -107,8 +107,12 @@ public sealed class FeedbackReportTests : IDisposable
         Assert.True(pause.ActiveSelf);
         var form = Objects.FindObjectOfType<FeedbackForm>()!;
 
-        var button = pause.GetComponentsInChildren<Button>(includeInactive: false).Single(b => b.GameObject.Name == FeedbackScreen.PauseButtonName);
-        button.Click();
+        // A gamepad reaches the button from the panel's first one and presses it.
+        EventSystem.Current.Focus(pause.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Resume").GameObject);
+        EventSystem.Current.Navigate(MoveDirection.Up);
+        fx.Step();
+        Assert.Equal(FeedbackScreen.PauseButtonName, EventSystem.Current.SelectedObject?.Name);
+        EventSystem.Current.Submit();
         fx.Step();
         Assert.True(form.Form!.ActiveSelf);
 
@@ -127,6 +131,19 @@ public sealed class FeedbackReportTests : IDisposable
         var lines = File.ReadAllLines(Assert.Single(Directory.GetFiles(Reports, "*.txt")));
         Assert.Contains("level: career level 1", lines);
         Assert.Contains("scene: " + Rollway.Content.Gameplay.GamePlayScene.Name, lines);
+    }
+
+    [Fact]
+    public void The_main_menus_feedback_button_opens_the_form_for_mouse_and_pad_alike()
+    {
+        using var menus = new MenuFixture();
+        menus.Open(MainMenuScene.Name);
+        menus.Press(FeedbackScreen.MenuButtonName);
+        var form = Objects.FindObjectOfType<FeedbackForm>()!;
+        Assert.True(form.Form!.ActiveSelf);
+        menus.Press(FeedbackScreen.CancelButtonName);
+        Assert.False(form.Form.ActiveSelf);
+        Assert.False(Directory.Exists(Reports));
     }
 
     [Fact]

@@ -88,6 +88,44 @@ public sealed class LevelLifeTests
         Assert.All(movers.Select((m, i) => (m.Transform.LocalPosition, m.Transform.LocalScale, m.Transform.LocalRotation) != before[i]), Assert.True);
     }
 
+    [Fact]
+    public void Staged_drawing_shows_the_still_geometry_nearest_first_in_real_time_while_the_ground_is_solid_from_the_start()
+    {
+        using var context = new GameTestContext();
+        LevelPiece Road(float z) => new() { Kind = "road", Position = new Vector3(0f, 0f, z), Size = new Vector3(8f, 0.4f, 100f) };
+        var level = new LevelFile
+        {
+            Name = "staged",
+            Pieces = [Road(300f), Road(50f), Road(170f), new LevelPiece { Kind = "stagedDrawing", Position = Vector3.Zero }],
+        };
+        var root = LevelBuilder.Build(level, "Staged", null, new LevelWiring());
+        var batches = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GameObject.Name.StartsWith("Static Batch", StringComparison.Ordinal)).ToList();
+        Assert.True(batches.Count >= 3, $"{batches.Count} batches");
+        Assert.All(batches, b => Assert.False(b.GameObject.ActiveSelf));
+        // Frozen game time holds nothing up, and the road is there to ride on before it is drawn.
+        context.Runtime.Time.TimeScale = 0f;
+        context.Step(1, 0.005f);
+        Assert.True(Rollway.Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 300f), -Vector3.UnitY, out _, 10f, Rollway.Game.Track.TrackLayers.GroundMask));
+
+        var shownAt = new Dictionary<MeshRenderer, int>();
+        for (var frame = 1; frame <= 400 && shownAt.Count < batches.Count; frame++)
+        {
+            context.Step(1, 0.005f);
+            foreach (var b in batches)
+                if (b.GameObject.ActiveSelf && !shownAt.ContainsKey(b))
+                    shownAt[b] = frame;
+        }
+
+        Assert.Equal(batches.Count, shownAt.Count);
+        float Z(MeshRenderer b) => b.Mesh!.Bounds.Transformed(b.Transform.LocalToWorld).Center.Z;
+        var order = shownAt.OrderBy(p => p.Value).Select(p => Z(p.Key)).ToList();
+        Assert.Equal(order.Order().ToList(), order);
+        var frames = shownAt.Values.Order().ToList();
+        Assert.All(frames.Zip(frames.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 3, 5));
+        context.Step(10, 0.005f);
+        Assert.Null(context.Runtime.SceneDirector.Find("Staged Drawing"));
+    }
+
     private static bool OnRoad(LevelPiece road, Vector3 at) =>
         Math.Abs(at.X - road.Position.X) < road.Size.X * 0.5f + Clearance && Math.Abs(at.Z - road.Position.Z) < road.Size.Z * 0.5f + Clearance;
 }

@@ -41,7 +41,15 @@ public static class LevelBuilder
         foreach (var piece in level.Pieces)
             Place(context, piece);
         LevelBounds.Enclose(context, level.Pieces);
-        StaticBatcher.Combine(context.Static.GameObject, BatchStripLength);
+        var batches = StaticBatcher.Combine(context.Static.GameObject, BatchStripLength);
+        foreach (var piece in level.Pieces)
+        {
+            if (piece.Kind.Equals(StagedDrawing.Kind, StringComparison.OrdinalIgnoreCase))
+            {
+                StagedDrawing.Attach(context, batches, piece);
+                break;
+            }
+        }
         return root;
     }
 
@@ -111,6 +119,8 @@ public static class LevelBuilder
             case "MOVINGPROP": MovingPropPiece.Place(c, piece); break;
             case "RENDERPROFILE": RenderProfilePiece.Place(c, piece); break;
             case "BILLBOARD": BillboardPiece.Place(c, piece); break;
+            case "STAGEDDRAWING": break; // after the batching, in Build
+
             default:
                 if (MoreKinds.TryGetValue(piece.Kind, out var build))
                     build(c, piece);
