@@ -32,7 +32,7 @@ internal static class SettingsPanelMeasurement
             FrameMeter.Measure("main menu, settings closed", runtime, clock, warmupFrames: 300, frames: 1200);
             Press(MainMenuScene.SettingsButtonName);
             FrameMeter.Measure("settings open, sound page", runtime, clock, warmupFrames: 120, frames: 1200);
-            foreach (var page in new[] { "Display", "Controls" })
+            foreach (var page in new[] { "Display", "Controls", "Accessibility" })
             {
                 Press(page + " Tab");
                 FrameMeter.Measure($"settings open, {page.ToLowerInvariant()} page", runtime, clock, warmupFrames: 120, frames: 1200);

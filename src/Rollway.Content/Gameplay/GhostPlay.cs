@@ -59,7 +59,8 @@ public static class GhostPlay
     private static SplitNotice Splits(Transform hud)
     {
         var holder = UiFactory.CreateElement(SplitName, hud);
-        holder.Place(new Vector2(0.5f, 1f), new Vector2(240f, 64f), new Vector2(228f, -14f));
+        // Clear of the 220-wide clock by the HUD's 12-unit gap, narrow enough for the top row to fit at every HUD size.
+        holder.Place(new Vector2(0.5f, 1f), new Vector2(200f, 64f), new Vector2(222f, -14f));
         var shown = UiFactory.CreateElement("Split", holder.Transform);
         shown.Stretch();
         var strip = UiFactory.CreateImage("Split Strip", shown.Transform, PanelStyle.Strip);

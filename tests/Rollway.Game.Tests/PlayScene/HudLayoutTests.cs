@@ -11,7 +11,7 @@ namespace Rollway.Game.Tests.PlayScene;
 public sealed class HudLayoutTests
 {
     private static readonly string[] Readouts =
-        ["Timer", "Distance", "Instruction", "Lives Bar", "Checkpoint Bar", "Coins Bar", "Jump Bar", "Pause Button", "Rescue Button", "Restart Button", "Speed Panel", "Boost Panel"];
+        ["Timer", "Distance", "Instruction", "Lives Bar", "Checkpoint Bar", "Coins Bar", "Jump Bar", "Pause Button", "Rescue Button", "Restart Button", "Speed Panel", "Boost Panel", "Split Strip"];
 
     private static readonly string[] Pads = ["Arrow Left", "Arrow Right", "Race", "Brake", "Jump", "Dash", "Crouch", "Stunt"];
 
@@ -42,6 +42,9 @@ public sealed class HudLayoutTests
         play.Load();
         if (keys)
             TapKey(play);
+        // A split notice beside the clock, as at a checkpoint of a ride with a ghost.
+        foreach (var split in Objects.FindObjectsOfType<RectTransform>(includeInactive: true).Where(r => r.GameObject.Name == "Split"))
+            split.GameObject.SetActive(true);
         try
         {
             foreach (var (width, height) in Windows)

@@ -87,8 +87,8 @@ internal static class RoadPieces
     private static void HazardEdge(PieceContext c, LevelPiece p)
     {
         const float gap = 0.02f;
-        const float band = 0.3f;
-        const float height = 0.08f;
+        const float band = 0.45f;
+        const float height = 0.12f;
         var edge = LevelParts.Child(c.Static, "Hazard Edge", p.Position, p.Yaw);
         float halfX = p.Size.X * 0.5f, halfZ = p.Size.Z * 0.5f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])

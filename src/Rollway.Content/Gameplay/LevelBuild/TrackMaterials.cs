@@ -9,7 +9,7 @@ namespace Rollway.Content.Gameplay.LevelBuild;
 /// </summary>
 public sealed class TrackMaterials : IPalettePainted
 {
-    private static readonly Dictionary<PaletteKind, Texture2D> LavaMaps = [];
+    private readonly Texture2D?[] lavaMaps = new Texture2D?[2];
 
     public TrackMaterials() => Paint(PaletteSetting.Current);
 
@@ -85,17 +85,10 @@ public sealed class TrackMaterials : IPalettePainted
         Lava.BaseMap = LavaMap(palette);
     }
 
-    // One noise picture per palette for the whole run: levels are built often, palettes change seldom.
-    private static Texture2D LavaMap(PlayPalette palette)
+    // Made once per palette: a player switching back and forth reuses the pictures.
+    private Texture2D LavaMap(PlayPalette palette)
     {
-        lock (LavaMaps)
-        {
-            if (!LavaMaps.TryGetValue(palette.Kind, out var map))
-            {
-                map = TextureGenerator.Noise(128, 12, palette.HazardLight, palette.HazardDark, seed: 11);
-                LavaMaps[palette.Kind] = map;
-            }
-            return map;
-        }
+        var index = palette.Kind == PaletteKind.ColourSafe ? 1 : 0;
+        return lavaMaps[index] ??= TextureGenerator.Noise(128, 12, palette.HazardLight, palette.HazardDark, seed: 11);
     }
 }

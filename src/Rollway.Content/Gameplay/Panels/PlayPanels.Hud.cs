@@ -84,9 +84,6 @@ public static partial class PlayPanels
         layout.Margin = Gap;
         made.HudLayout = layout;
         made.HudScale.Layout = layout;
-        made.HudScale.TopLeft = [Rect(made.LivesBar), Rect(made.CoinsBar)];
-        made.HudScale.TopRight = [made.PauseButton.RectTransform];
-        made.HudScale.TopCentre = [timer.RectTransform];
 
         made.Notices = UiFactory.CreateElement("Notices", h);
         made.Notices.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 280f), new Vector2(0f, 110f));
@@ -104,8 +101,6 @@ public static partial class PlayPanels
         label.Refresh();
         return button;
     }
-
-    private static RectTransform Rect(GameObject element) => element.GetComponent<RectTransform>()!;
 
     private static void BuildBoostGauge(Transform hud, PlayPanelObjects made)
     {

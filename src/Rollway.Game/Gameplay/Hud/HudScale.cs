@@ -17,13 +17,9 @@ public sealed class HudScale : Behaviour
     /// <summary>The least room, in layout units, the HUD needs; its width grows to fit the top row (see <see cref="TopRow"/>).</summary>
     public Vector2 MinimumLayout = new(830f, 400f);
 
-    /// <summary>
-    /// The top row: read-outs placed from the left edge, from the right edge, and centred; the window must hold the
-    /// centred ones between the wider side and its mirror.
-    /// </summary>
-    public RectTransform[] TopLeft = [];
-    public RectTransform[] TopRight = [];
-    public RectTransform[] TopCentre = [];
+    /// <summary>How far below the top an element may start and still count as the top row.</summary>
+    public float TopRowDepth = 40f;
+
     public float Gap = 12f;
 
     /// <summary>The banner placement the scale must leave room for; none, only the corner columns count.</summary>
@@ -73,16 +69,34 @@ public sealed class HudScale : Behaviour
         rect.SizeDelta = size * (1f / scale - 1f);
     }
 
+    /// <summary>
+    /// The width the top row needs: what is placed from each top corner, and between them whatever is placed from the
+    /// top's middle (the clock, and anything set beside it), each side holding its corner and its half of the middle.
+    /// </summary>
     private float TopRowWidth()
     {
-        float left = 0f, right = 0f, centre = 0f;
-        for (var i = 0; i < TopLeft.Length; i++)
-            left = MathF.Max(left, TopLeft[i].AnchoredPosition.X + TopLeft[i].SizeDelta.X);
-        for (var i = 0; i < TopRight.Length; i++)
-            right = MathF.Max(right, -TopRight[i].AnchoredPosition.X + TopRight[i].SizeDelta.X);
-        for (var i = 0; i < TopCentre.Length; i++)
-            centre = MathF.Max(centre, TopCentre[i].SizeDelta.X * 0.5f);
-        return 2f * (MathF.Max(left, right) + Gap + centre);
+        float left = 0f, right = 0f, middleLeft = 0f, middleRight = 0f;
+        var hud = Transform;
+        for (var i = 0; i < hud.ChildCount; i++)
+        {
+            var child = hud.GetChild(i);
+            if (!child.GameObject.ActiveSelf || child.GameObject.GetComponent<RectTransform>() is not { } r)
+                continue;
+            if (r.AnchorMin != r.AnchorMax || r.AnchorMin.Y != 1f || r.AnchoredPosition.Y < -TopRowDepth)
+                continue;
+            var from = r.AnchoredPosition.X - r.SizeDelta.X * r.Pivot.X;
+            var to = from + r.SizeDelta.X;
+            if (r.AnchorMin.X == 0f)
+                left = MathF.Max(left, to);
+            else if (r.AnchorMin.X == 1f)
+                right = MathF.Max(right, -from);
+            else
+            {
+                middleLeft = MathF.Max(middleLeft, -from);
+                middleRight = MathF.Max(middleRight, to);
+            }
+        }
+        return 2f * MathF.Max(left + Gap + middleLeft, right + Gap + middleRight);
     }
 
     /// <summary>The largest scale that keeps the columns, and the banner wherever it goes, above the controls showing.</summary>
