@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Rollway.Engine;
 using Rollway.Engine.Diagnostics;
+using Rollway.Desktop.Input;
 using Rollway.Desktop.Rendering;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Storage;
@@ -69,6 +70,7 @@ public sealed class DesktopHost
             {
                 frames++;
                 report?.BeginFrame();
+                KeyTaps.Collect();
                 lastFrame = options.Frames is { } limit && frames >= limit;
                 window.PollShortcut();
                 window.ApplyRequests();

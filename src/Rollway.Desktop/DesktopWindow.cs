@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rollway.Desktop.Input;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Storage;
 
@@ -105,7 +106,7 @@ internal sealed unsafe class DesktopWindow : IGameWindow
     public void PollShortcut()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (KeyTaps.WasPressed(KeyboardKey.F11) || (alt && (KeyTaps.WasPressed(KeyboardKey.Enter) || KeyTaps.WasPressed(KeyboardKey.KpEnter))))
         {
             var fullscreen = !(fullscreenRequest ?? IsFullscreen);
             fullscreenRequest = fullscreen;

@@ -11,7 +11,7 @@ public static class ControlsPage
 {
     public const string StatusName = "Controls Status";
     public const string ResetButtonName = "Reset Controls";
-    private const float LineHeight = 28f;
+    private const float LineHeight = 27f;
 
     public static string KeyButtonName(int row) => "Key " + PlayerBindings.Rows[row].Label;
 

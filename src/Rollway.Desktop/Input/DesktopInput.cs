@@ -58,7 +58,7 @@ public sealed class DesktopInput : IDisposable
         {
             // A tap that began and ended within one frame still shows as down for that frame.
             var (key, raylib) = keys[i];
-            keyboard.SetKey(key, Raylib.IsKeyDown(raylib) || Raylib.IsKeyPressed(raylib));
+            keyboard.SetKey(key, Raylib.IsKeyDown(raylib) || KeyTaps.WasPressed(raylib));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using Rollway.Desktop.Input;
 
 namespace Rollway.Desktop.Rendering;
 
@@ -33,7 +34,7 @@ internal sealed unsafe class StatsOverlay : IDisposable
 
     public void Update(float frameSeconds, int drawCalls, int triangles, int culled)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (KeyTaps.WasPressed(KeyboardKey.F3))
             Visible = !Visible;
         windowTime += frameSeconds;
         windowFrames++;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rollway.Desktop.Input;
 using Rollway.Engine.UI;
 
 namespace Rollway.Desktop.UI;
@@ -22,11 +23,11 @@ internal sealed class UiInput : IPointerSource
             events.Navigate(MoveDirection.Left);
         if (KeyPressed(KeyboardKey.Right) || PadPressed(GamepadButton.LeftFaceRight))
             events.Navigate(MoveDirection.Right);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || PadPressed(GamepadButton.RightFaceDown))
+        if (KeyTaps.WasPressed(KeyboardKey.Enter) || KeyTaps.WasPressed(KeyboardKey.KpEnter) || PadPressed(GamepadButton.RightFaceDown))
             events.Submit();
     }
 
-    private static bool KeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    private static bool KeyPressed(KeyboardKey key) => KeyTaps.WasPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     private static bool PadPressed(GamepadButton button) =>
         Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, button);

@@ -99,6 +99,26 @@ public sealed class InstantRestartRulesTests
     }
 
     [Fact]
+    public void A_rebound_restart_key_restarts_the_hud_button_names_it_and_the_old_key_does_nothing()
+    {
+        using var fx = new RealPlaySceneFixture().Load();
+        var label = GameObject.Find("Restart Button")!.GetComponentInChildren<Text>()!;
+        Assert.Equal("Restart (R)", label.Value);
+
+        Rollway.Game.Settings.Controls.PlayerBindings.BindKey(InputMap.Current, Rollway.Game.Input.GameBindings.Restart, Rollway.Game.Settings.Controls.BindingSlot.Keys, Key.G);
+        fx.Step();
+        Assert.Equal("Restart (G)", label.Value);
+        AskOnce(fx, Ask.Key);
+        Assert.Equal(0, Restart.Restarts);
+
+        fx.Keys.Press(Key.G);
+        fx.Step();
+        fx.Keys.Release(Key.G);
+        fx.Step();
+        Assert.Equal(1, Restart.Restarts);
+    }
+
+    [Fact]
     public void A_restart_mid_ride_counts_down_again_and_holds_the_skater_and_the_clock_until_GO()
     {
         using var fx = new RealPlaySceneFixture(countdown: true).Load();
@@ -183,17 +203,27 @@ public sealed class InstantRestartRulesTests
     }
 
     [Fact]
-    public void The_key_does_nothing_while_the_control_tutorial_teaches_a_first_ride()
+    public void The_key_does_nothing_while_the_control_tutorial_teaches_a_first_ride_and_restarts_once_it_is_skipped()
     {
         using var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode, taught: false).Load();
         fx.Seconds(1);
         var skater = fx.Skater!;
-        Assert.True(fx.Controller.tutorialManager!.ActiveInHierarchy);
+        var tutorial = fx.Controller.tutorialManager!;
+        Assert.True(tutorial.ActiveInHierarchy);
 
         AskOnce(fx, Ask.Key);
 
         Assert.Same(skater, fx.Skater);
         Assert.Equal(0, Restart.Restarts);
+
+        tutorial.GetComponent<Rollway.Game.Tutorial.TutorialManager>()!.SkipTutorial();
+        fx.Step();
+        AskOnce(fx, Ask.Key);
+
+        Assert.NotSame(skater, fx.Skater);
+        Assert.Equal(1, Restart.Restarts);
+        // Taught now: the restarted ride is an ordinary free ride, as a new load of it would be.
+        Assert.False(tutorial.ActiveInHierarchy);
     }
 
     [Theory]

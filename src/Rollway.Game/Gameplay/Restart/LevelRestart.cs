@@ -5,6 +5,7 @@ using Rollway.Engine.Timing;
 using Rollway.Game.Ads;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Analytics;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Gameplay.Hooks;
 using Rollway.Game.Gameplay.ReviveOffer;
@@ -103,7 +104,7 @@ public sealed class LevelRestart : Behaviour
             if (!IsAvailable || gameController is not { IsDestroyed: false } controller || controller.IsCheck || controller.IsWon)
                 return false;
             // The control tutorial teaches one step at a time and holds the road's traffic: it is not restarted.
-            if (controller.tutorialManager is { ActiveInHierarchy: true })
+            if (controller.tutorialManager is { ActiveInHierarchy: true } && !SaveData.Instance.isTutorial)
                 return false;
             if (AdNetworkRegistry.Lookup() is IFullScreenAdState { IsFullScreenAdShowing: true })
                 return false;
