@@ -10,10 +10,10 @@ namespace Rollway.Content.Gameplay.LevelBuild;
 public static class OffRoad
 {
     /// <summary>Share of the speed along the ground that grass takes away per second.</summary>
-    public const float GrassDrag = 1.1f;
+    public const float GrassDrag = 0.7f;
 
     /// <summary>Loose sand holds the wheels harder than grass.</summary>
-    public const float SandDrag = 1.5f;
+    public const float SandDrag = 1.0f;
 
     /// <summary>Sliding friction of a body on grass or sand (a fallen skater, a tumbling crate): rougher than tarmac.</summary>
     public const float Friction = 0.9f;
