@@ -68,10 +68,10 @@ public static class GhostPlay
         strip.RectTransform.Stretch();
         var icon = UiFactory.CreateImage("Split Arrow", shown.Transform, Color.White);
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(14f, 0f));
-        var text = UiFactory.CreateText("Split Time", shown.Transform, "", 38f, Color.White);
+        icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(34f, 34f), new Vector2(10f, 0f));
+        var text = UiFactory.CreateText("Split Time", shown.Transform, "", 32f, Color.White);
         text.FontStyle = FontStyle.Bold;
-        text.RectTransform.Stretch(new Vector2(54f, 0f), new Vector2(8f, 0f));
+        text.RectTransform.Stretch(new Vector2(46f, 0f), new Vector2(6f, 0f));
         var notice = holder.GameObject.AddComponent<SplitNotice>();
         notice.Holder = shown.GameObject;
         notice.Label = text;

@@ -29,7 +29,7 @@ public static class SkaterTemplates
     // anything, as the obstruction probe keeps the whole near plane clear of walls.
     public const float CameraNearPlane = 0.2f;
 
-    public const float CameraMaximumLag = 0.6f;
+    public const float CameraMaximumLag = 0.35f;
 
     // Made once, so the camera's question about the track and scenery between it and the skater allocates nothing.
     private static readonly ObstructionProbe CameraObstruction =

@@ -96,7 +96,7 @@ public sealed class LevelLifeTests
         var level = new LevelFile
         {
             Name = "staged",
-            Pieces = [Road(300f), Road(50f), Road(170f), new LevelPiece { Kind = "stagedDrawing", Position = Vector3.Zero }],
+            Pieces = [Road(300f), Road(50f), Road(170f), new LevelPiece { Kind = "stagedDrawing", Position = Vector3.Zero, Size = Vector3.Zero }],
         };
         var root = LevelBuilder.Build(level, "Staged", null, new LevelWiring());
         var batches = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GameObject.Name.StartsWith("Static Batch", StringComparison.Ordinal)).ToList();
@@ -124,6 +124,32 @@ public sealed class LevelLifeTests
         Assert.All(frames.Zip(frames.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 3, 5));
         context.Step(10, 0.005f);
         Assert.Null(context.Runtime.SceneDirector.Find("Staged Drawing"));
+    }
+
+    [Fact]
+    public void What_reaches_near_the_spawn_is_drawn_from_the_first_frame_and_only_the_rest_waits()
+    {
+        using var context = new GameTestContext();
+        var level = new LevelFile
+        {
+            Name = "staged near",
+            Pieces =
+            [
+                new LevelPiece { Kind = "road", Position = new Vector3(0f, 0f, 200f), Size = new Vector3(8f, 0.4f, 420f) },
+                new LevelPiece { Kind = "road", Position = new Vector3(40f, 0f, 300f), Size = new Vector3(8f, 0.4f, 60f) },
+                new LevelPiece { Kind = "stagedDrawing", Position = Vector3.Zero, Size = new Vector3(20f, 1f, 1f) },
+            ],
+        };
+        var root = LevelBuilder.Build(level, "Staged", null, new LevelWiring());
+        var batches = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GameObject.Name.StartsWith("Static Batch", StringComparison.Ordinal)).ToList();
+        Bounds Box(MeshRenderer b) => b.Mesh!.Bounds.Transformed(b.Transform.LocalToWorld);
+
+        // The long road passes under the spawn, though its middle is 200 m away; the short one far off waits.
+        Assert.Contains(batches, b => b.GameObject.ActiveSelf && Box(b).Min.Z <= 0f && Box(b).Size.Z > 200f);
+        Assert.All(batches.Where(b => Box(b).Min.X > 30f), b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.Contains(batches, b => !b.GameObject.ActiveSelf);
+        context.StepSeconds(1.0);
+        Assert.All(batches, b => Assert.True(b.GameObject.ActiveSelf));
     }
 
     private static bool OnRoad(LevelPiece road, Vector3 at) =>

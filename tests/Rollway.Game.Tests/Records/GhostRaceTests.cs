@@ -15,14 +15,17 @@ public sealed class GhostRaceTests
 {
     private const GameManager.Modes Career = GameManager.Modes.RollerSkateLevels;
 
-    [Fact]
-    public void The_first_finish_sets_the_ghost_a_slower_one_keeps_it_and_a_faster_one_replaces_it()
+    [Theory]
+    [InlineData(GameManager.Modes.RollerSkateLevels, GameManager.Modes.GtStuntLevels)]
+    [InlineData(GameManager.Modes.GtStuntLevels, GameManager.Modes.RollerSkateLevels)]
+    public void The_first_finish_sets_the_ghost_a_slower_one_keeps_it_and_a_faster_one_replaces_it(GameManager.Modes mode, GameManager.Modes other)
     {
-        using var fx = new RealPlaySceneFixture(level: 1).Load();
+        using var fx = new RealPlaySceneFixture(level: 1, mode).Load();
         var first = Ride(fx, Controller(), waitBeforeGo: 1.0);
-        Assert.Equal(first.RideTime, BestTimes.Of(Career, 1));
-        var path = GhostFiles.PathOf(Career, 1);
+        Assert.Equal(first.RideTime, BestTimes.Of(mode, 1));
+        var path = GhostFiles.PathOf(mode, 1);
         Assert.True(File.Exists(path));
+        Assert.False(File.Exists(GhostFiles.PathOf(other, 1)));
         var saved = File.ReadAllBytes(path);
         var ghost = Race().Best!;
         Assert.Equal(first.RideTime, ghost.RideTime);
@@ -31,7 +34,7 @@ public sealed class GhostRaceTests
 
         var slower = Ride(fx, Retry(fx), waitBeforeGo: 2.0);
         Assert.True(slower.RideTime > first.RideTime);
-        Assert.Equal(first.RideTime, BestTimes.Of(Career, 1));
+        Assert.Equal(first.RideTime, BestTimes.Of(mode, 1));
         Assert.Equal(saved, File.ReadAllBytes(path));
 
         var faster = Ride(fx, Retry(fx), waitBeforeGo: 0.0);
@@ -39,8 +42,8 @@ public sealed class GhostRaceTests
         var ahead = Race().splits!;
         Assert.StartsWith("\u2212", ahead.Label!.Value, StringComparison.Ordinal);
         Assert.Same(ahead.AheadArrow, ahead.Arrow!.Sprite);
-        Assert.Equal(faster.RideTime, BestTimes.Of(Career, 1));
-        var replaced = GhostFiles.Load(Career, 1, Race().levelStamp)!;
+        Assert.Equal(faster.RideTime, BestTimes.Of(mode, 1));
+        var replaced = GhostFiles.Load(mode, 1, Race().levelStamp)!;
         Assert.Equal(faster.RideTime, replaced.RideTime);
         Assert.True(replaced.Count < ghost.Count);
     }
@@ -146,6 +149,38 @@ public sealed class GhostRaceTests
         }
         Assert.True(race.FigureShown);
         Assert.Equal(0, controller.RideTime);
+    }
+
+    [Theory]
+    [InlineData("damaged ghost")]
+    [InlineData("edited level")]
+    public void A_ghost_that_cannot_be_trusted_is_not_raced_and_the_next_finish_replaces_it(string what)
+    {
+        using var fx = new RealPlaySceneFixture(level: 1).Load();
+        Ride(fx, Controller(), waitBeforeGo: 0.0);
+        var path = GhostFiles.PathOf(Career, 1);
+        Rollway.Game.Core.Save.Vorn_SaveLoad.SaveProgress();
+        var save = File.ReadAllBytes(fx.Context.SavePath);
+        if (what == "damaged ghost")
+            File.WriteAllBytes(path, [.. File.ReadAllBytes(path)[..100], 0, 1, 2]);
+        else
+            File.AppendAllText(Path.Combine(fx.Context.DataPath, "levels", "test.json"), "\n");
+
+        using (var log = Rollway.Engine.Diagnostics.Log.Capture())
+        {
+            var controller = Retry(fx);
+            Assert.Null(Race().Best);
+            Assert.Equal(save, File.ReadAllBytes(fx.Context.SavePath));
+            Assert.Single(log.Lines, line => line.Level == Rollway.Engine.Diagnostics.LogLevel.Warning && line.Message.Contains("ghost", StringComparison.OrdinalIgnoreCase));
+            var shown = false;
+            // Slower than the best time on record, yet the only ghost this level file has: it is kept.
+            Ride(fx, controller, waitBeforeGo: 1.0, eachFrame: race => shown |= race.FigureShown || race.splits!.Shown is not null);
+            Assert.False(shown);
+            Assert.False(controller.RideWasNewBest);
+        }
+        Retry(fx);
+        Assert.NotNull(Race().Best);
+        Assert.Equal(Controller().BestRideTime, BestTimes.Of(Career, 1));
     }
 
     [Fact]

@@ -101,6 +101,8 @@ public sealed class CameraObstructionTests
             }
         }
         Assert.True(Vector3.Distance(hips.Position, fallenAt) > 5f, "the ragdoll went somewhere");
+        var settled = camera.WorldToScreenPoint(hips.Position);
+        Assert.InRange(settled.Y, Rollway.Engine.Platform.Screen.Height * 0.3f, Rollway.Engine.Platform.Screen.Height * 0.8f);
         Assert.True(Vector3.Distance(follow.LookPoint, hips.Position + follow.Offset) < 1f, "the look point is on the ragdoll");
     }
 
