@@ -56,7 +56,8 @@ public sealed class TrackMaterials : IPalettePainted
 
     public Material Post { get; } = new("Post", new Color(0.94f, 0.94f, 0.96f));
 
-    public Material CheckPointBanner { get; } = new("Checkpoint Banner") { Unlit = true };
+    /// <summary>A checkpoint's banner: diamonds along it, so it is told from an objective gate by shape as well as colour.</summary>
+    public Material CheckPointBanner { get; } = new("Checkpoint Banner") { BaseMap = BannerMarks(chevrons: false), BaseMapScale = new(6f, 1f), Unlit = true };
 
     public Material FinishBanner { get; } = new("Finish Banner")
     {
@@ -65,7 +66,8 @@ public sealed class TrackMaterials : IPalettePainted
         Unlit = true,
     };
 
-    public Material ObjectiveBanner { get; } = new("Objective Banner") { Unlit = true };
+    /// <summary>An objective gate's banner: arrows pointing on through it.</summary>
+    public Material ObjectiveBanner { get; } = new("Objective Banner") { BaseMap = BannerMarks(chevrons: true), BaseMapScale = new(6f, 1f), Unlit = true };
 
     public Material Coin { get; } = new("Coin");
 
@@ -83,6 +85,27 @@ public sealed class TrackMaterials : IPalettePainted
         Coin.BaseColor = palette.Coin;
         Star.BaseColor = palette.Star;
         Lava.BaseMap = LavaMap(palette);
+    }
+
+    // White with darker marks, so the palette's colour tints the banner and the marks stay a shade of it.
+    private static Texture2D BannerMarks(bool chevrons)
+    {
+        const int size = 32;
+        var pixels = new Color[size * size];
+        var mark = new Color(0.45f, 0.45f, 0.45f);
+        for (var y = 0; y < size; y++)
+        {
+            var dy = Math.Abs(y - (size - 1) * 0.5f) / size;
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x - (size - 1) * 0.5f) / size;
+                var marked = chevrons
+                    ? Math.Abs(dx + 0.18f - dy) < 0.09f && dy < 0.32f
+                    : Math.Abs(dx) + dy < 0.28f && Math.Abs(dx) + dy > 0.14f;
+                pixels[y * size + x] = marked ? mark : Color.White;
+            }
+        }
+        return new Texture2D(size, size, pixels) { Name = chevrons ? "Objective Marks" : "Checkpoint Marks" };
     }
 
     // Made once per palette: a player switching back and forth reuses the pictures.
