@@ -10,7 +10,8 @@ namespace Rollway.Bench.Restart;
 /// <summary>
 /// Starting a level again, both ways in one run on the same level: the instant restart (the restart itself and the
 /// new ride's first frame) against building the play scene again (the build and its first frame, as the panels'
-/// Retry does it behind the loading screen). Each is taken after a few seconds of riding, warm, many times over.
+/// Retry does it behind the loading screen). Each is taken after a few seconds of riding, warm, many times over, on
+/// career levels, a stunt level and the free ride's traffic road.
 /// </summary>
 internal static class RestartMeasurement
 {
@@ -18,10 +19,12 @@ internal static class RestartMeasurement
 
     public static void Run()
     {
-        foreach (var (mode, level) in new[] { (GameManager.Modes.RollerSkateLevels, 1), (GameManager.Modes.RollerSkateLevels, 2), (GameManager.Modes.GtStuntLevels, 4) })
+        foreach (var (mode, level) in new[] { (GameManager.Modes.RollerSkateLevels, 1), (GameManager.Modes.RollerSkateLevels, 2), (GameManager.Modes.GtStuntLevels, 4), (GameManager.Modes.FreeMode, 1) })
         {
             using var play = new PlaySession(level, mode);
             GameManager.Instance.GtStuntCurrentLevel = level;
+            // Taught already: the free ride goes straight onto the road with its traffic.
+            Rollway.Game.Core.Save.SaveData.Instance.isTutorial = true;
             play.Load();
             var reload = new List<double>(Rounds);
             var restart = new List<double>(Rounds);
@@ -47,7 +50,12 @@ internal static class RestartMeasurement
                 if (restarter.Restarts != 1)
                     throw new InvalidOperationException("The restart did not happen.");
             }
-            var name = (mode == GameManager.Modes.GtStuntLevels ? "stunt " : "career ") + level;
+            var name = mode switch
+            {
+                GameManager.Modes.GtStuntLevels => "stunt " + level,
+                GameManager.Modes.FreeMode => "free ride",
+                _ => "career " + level,
+            };
             var reloadMedian = Median(reload);
             var restartMedian = Median(restart);
             Console.WriteLine($"{name}: reloading the play scene {reloadMedian:F2} ms (median of {Rounds}, mean {reload.Average():F2}), " +

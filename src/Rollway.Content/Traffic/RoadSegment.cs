@@ -45,6 +45,7 @@ internal static class RoadSegment
         var grass = LevelParts.Child(s, "Grass", new Vector3(0f, -0.2f, Length * 0.5f));
         grass.Layer = TrackLayers.Ground;
         grass.AddComponent<BoxCollider>().Size = new Vector3(GrassWidth, 0.3f, Length);
+        OffRoad.Soften(grass, OffRoad.GrassDrag);
         var verge = (GrassWidth * 0.5f - DeckHalfWidth) * 0.5f;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             LevelParts.Block(grass.Transform, "Verge", new Vector3(side * (DeckHalfWidth + verge), 0f, 0f), new Vector3(verge * 2f, 0.3f, Length), m.Track.Grass, TrackLayers.Ground, solid: false);

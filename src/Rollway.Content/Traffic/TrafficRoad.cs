@@ -78,7 +78,7 @@ public static class TrafficRoad
     private static void BuildStart(Transform parent, RoadMaterials m)
     {
         var start = new GameObject("Road Start", parent);
-        LevelParts.Block(start.Transform, "Grass", new Vector3(0f, -0.2f, -20f), new Vector3(90f, 0.3f, 40f), m.Track.Grass, TrackLayers.Ground);
+        OffRoad.Soften(LevelParts.Block(start.Transform, "Grass", new Vector3(0f, -0.2f, -20f), new Vector3(90f, 0.3f, 40f), m.Track.Grass, TrackLayers.Ground), OffRoad.GrassDrag);
         LevelParts.Block(start.Transform, "Deck", new Vector3(0f, -0.2f, -1.5f), new Vector3(RoadSegment.DeckHalfWidth * 2f, 0.4f, 3f), m.Track.Road, TrackLayers.Ground);
         LevelParts.Block(start.Transform, "Start Wall", new Vector3(0f, 0.6f, -3.2f), new Vector3(RoadSegment.DeckHalfWidth * 2f + 2f, 1.2f, 0.4f), m.Track.Barrier, TrackLayers.Ground);
         StaticBatcher.Combine(start);

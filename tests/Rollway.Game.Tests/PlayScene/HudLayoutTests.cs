@@ -124,6 +124,22 @@ public sealed class HudLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(33)]
+    [InlineData(0)]
+    [InlineData(-150)]
+    [InlineData(10000)]
+    public void A_stored_hud_size_that_is_no_choice_draws_the_hud_at_its_own_size(int stored)
+    {
+        using var play = new RealPlaySceneFixture();
+        Engine.Storage.Prefs.SetInt(HudScaleSetting.Key, stored);
+        play.Load();
+        TapKey(play);
+        Assert.Equal(HudScaleSetting.Default, HudScaleSetting.Percent);
+        Assert.Equal(1f, Objects.FindObjectOfType<HudScale>()!.Applied);
+        Assert.Equal(1, Game.Settings.AccessibilitySettings.Current(Game.Settings.AccessibilityOption.HudScale));
+    }
+
     private static void TapKey(RealPlaySceneFixture play)
     {
         play.Keys.Press(Engine.Input.Key.W);
