@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Rollway.Engine.Physics;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Gameplay.Hooks;
@@ -48,6 +49,7 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator, ILevelRes
     public float clearGap = 11f;
 
     private const int MaxNudges = 12;
+    private const float BodyGap = 1f;
     private const int LaneCount = 3;
 
     private Random? lanes;
@@ -302,8 +304,7 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator, ILevelRes
             return;
         var car = totalCars[index]!;
         released[index] = false;
-        if (isStart)
-            position.Z = ClearSpot(car, position);
+        position.Z = isStart ? ClearSpot(car, position) : ClearOfBodies(car, position);
         if (!car.ActiveSelf)
             car.SetActive(true);
         car.Transform.EulerAngles = CarFacing;
@@ -331,6 +332,38 @@ public sealed class RandomCarGenerator : Behaviour, ITrafficGenerator, ILevelRes
         var z = position.Z;
         for (var attempt = 0; attempt < MaxNudges && !IsClear(placed, position.X, z); attempt++)
             z += clearGap * 0.5f;
+        return z;
+    }
+
+    /// <summary>
+    /// Where a car of the first batch goes: its spot, or just past the cars of its lane it would stand in. The batch's
+    /// spacing shrinks the longer the road waits for it (a first ride's control lesson), down to less than a car.
+    /// </summary>
+    private float ClearOfBodies(GameObject placed, Vector3 position)
+    {
+        if (placed.GetComponent<BoxCollider>() is not { } body)
+            return position.Z;
+        var lane = LaneOf(position.X);
+        var z = position.Z;
+        // Each pass that moves the car moves it past one car for good, so as many passes as cars always settle it.
+        for (var pass = 0; pass < totalCars.Length; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < totalCars.Length; i++)
+            {
+                if (!IsOn(i, out var other) || ReferenceEquals(other, placed) || LaneOf(other.Transform.Position.X) != lane)
+                    continue;
+                var reach = (body.Size.Z + (other.GetComponent<BoxCollider>()?.Size.Z ?? 0f)) * 0.5f + BodyGap;
+                var at = other.Transform.Position.Z;
+                if (MathF.Abs(at - z) < reach)
+                {
+                    z = at + reach;
+                    moved = true;
+                }
+            }
+            if (!moved)
+                break;
+        }
         return z;
     }
 

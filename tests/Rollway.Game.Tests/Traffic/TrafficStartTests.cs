@@ -37,6 +37,29 @@ public sealed class TrafficStartTests : IDisposable
         AssertApart(fx);
     }
 
+    /// <summary>A first ride: the traffic waits for the control lesson, however long the skater takes over it.</summary>
+    [Theory]
+    [InlineData(GameManager.Modes.FreeMode, 5)]
+    [InlineData(GameManager.Modes.FreeMode, 90)]
+    [InlineData(GameManager.Modes.TrafficRacerLevels, 90)]
+    public void Traffic_started_after_a_long_lesson_starts_as_spread_out_as_at_once(GameManager.Modes mode, double lessonSeconds)
+    {
+        using var fx = new RealPlaySceneFixture(mode: mode, taught: false).Load();
+        GameManager.Instance.TrafficRacerCurrentLevel = 1;
+        var generator = Objects.FindObjectOfType<RandomCarGenerator>()!;
+        // The lesson holds the game while it asks for a control and lets it run while the skater tries it.
+        for (var frame = 0; frame < lessonSeconds * 60; frame++)
+        {
+            Rollway.Engine.Timing.Time.TimeScale = 1f;
+            fx.Step();
+        }
+        Assert.DoesNotContain(generator.totalCars, static c => c!.ActiveSelf);
+
+        Objects.FindObjectOfType<Rollway.Game.Tutorial.TutorialManager>()!.SkipTutorial();
+
+        AssertApart(fx);
+    }
+
     private static void AssertApart(RealPlaySceneFixture fx)
     {
         fx.Step(2);
