@@ -21,13 +21,17 @@ public static class CompletionStars
     private const float Size = 52f;
     private const float Spacing = 70f;
 
+    /// <summary>The row's bottom and top edges, up from the card's bottom: the buttons sit below, the ride time above.</summary>
+    public const float Bottom = 108f;
+    public const float Top = Bottom + Size;
+
     /// <summary>The row goes on the panel's card, in the band between the reward rows and the buttons.</summary>
     public static StarsVisualOnComplete Build(GameObject panel, IntVariable collectedStars)
     {
         ArgumentNullException.ThrowIfNull(panel);
         var card = panel.Transform.Find(CardName) ?? panel.Transform;
         var row = UiFactory.CreateElement("Stars", card);
-        row.Place(new Vector2(0.5f, 0f), new Vector2(Count * Spacing, Size), new Vector2(0f, 102f));
+        row.Place(new Vector2(0.5f, 0f), new Vector2(Count * Spacing, Size), new Vector2(0f, Bottom));
         var shown = panel.AddComponent<StarsVisualOnComplete>();
         shown.CollectedStars = collectedStars;
         shown.AllFG = new GameObject[Count];

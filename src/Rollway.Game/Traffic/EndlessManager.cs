@@ -15,6 +15,13 @@ public sealed class EndlessManager : Behaviour
 
     public Transform? instantiatepos;
 
+    // The class-wide reference must not keep a scene that has gone alive, with everything in it, until the next one.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(registered, this))
+            registered = null;
+    }
+
     /// <summary>The manager of the current scene, from its creation until the scene goes.</summary>
     public static EndlessManager? instance => registered is { IsDestroyed: false } ? registered : null;
 

@@ -83,6 +83,8 @@ public static partial class PlayPanels
         layout.ColumnsBottom = 204f;
         layout.Margin = Gap;
         made.HudLayout = layout;
+        layout.LeftBars = [Rect(made.LivesBar), Rect(made.CoinsBar), Rect(made.CheckpointBar), Rect(made.JumpBar)];
+        layout.LeftButtons = [made.RestartButton.RectTransform, made.RescueButton.RectTransform];
         made.HudScale.Layout = layout;
 
         made.Notices = UiFactory.CreateElement("Notices", h);
@@ -101,6 +103,8 @@ public static partial class PlayPanels
         label.Refresh();
         return button;
     }
+
+    private static RectTransform Rect(GameObject element) => element.GetComponent<RectTransform>()!;
 
     private static void BuildBoostGauge(Transform hud, PlayPanelObjects made)
     {

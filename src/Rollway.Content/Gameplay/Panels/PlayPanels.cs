@@ -51,7 +51,7 @@ public static partial class PlayPanels
 
     private static void BuildComplete(Transform parent, PlayPanelObjects made)
     {
-        var (root, card) = PanelStyle.Panel(parent, "Level Complete", new Vector2(720f, 430f));
+        var (root, card) = PanelStyle.Panel(parent, "Level Complete", new Vector2(720f, 500f));
         PanelStyle.Title(card, "Level Complete!", PanelStyle.Gold);
         var complete = root.AddComponent<CompleteReward>();
         complete.LevelRewardText = PanelStyle.Row(card, "Level reward", -120f, ScreenStyle.Ink);
@@ -66,7 +66,7 @@ public static partial class PlayPanels
 
     private static void BuildFinal(Transform parent, PlayPanelObjects made)
     {
-        var (root, card) = PanelStyle.Panel(parent, "Final Complete", new Vector2(640f, 360f));
+        var (root, card) = PanelStyle.Panel(parent, "Final Complete", new Vector2(640f, 400f));
         PanelStyle.Title(card, "All Levels Complete!", PanelStyle.Gold);
         PanelStyle.Line(card, "Message", "You finished every level of this mode.", 28f, -130f, ScreenStyle.SoftInk);
         var buttons = PanelStyle.Buttons(card, ("Menu", ScreenStyle.SoftInk), ("Retry", ScreenStyle.Accent));

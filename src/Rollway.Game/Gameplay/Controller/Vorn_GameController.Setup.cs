@@ -72,6 +72,13 @@ public sealed partial class Vorn_GameController
         }
     }
 
+    // The class-wide reference must not keep a scene that has gone alive, with everything in it, until the next one.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(registered, this))
+            registered = null;
+    }
+
     public void InitializeGame() => ProgressInitialization.InitializeGame();
 
     public void InitializeLevel()

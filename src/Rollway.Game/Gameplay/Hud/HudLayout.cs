@@ -24,6 +24,17 @@ public sealed class HudLayout : Behaviour
     public float NarrowestBanner = 480f;
     public float Margin = 12f;
 
+    /// <summary>
+    /// The left column's bars, top row first: a pair of bars sharing a row (one per mode) counts once. The buttons
+    /// under them move up into the rows the ride leaves empty and close up from the left.
+    /// </summary>
+    public RectTransform[] LeftBars = [];
+    public RectTransform[] LeftButtons = [];
+    public float LeftTop = 14f;
+    public float RowStep = 62f;
+    public float LeftEdge = 20f;
+    public float ButtonGap = 10f;
+
     private RectTransform? rect;
 
     /// <summary>Whether the banner sits under the columns rather than between them.</summary>
@@ -33,6 +44,7 @@ public sealed class HudLayout : Behaviour
 
     protected override void LateUpdate()
     {
+        PackLeftButtons();
         if (rect is null || Banner is null)
             return;
         var width = rect.LayoutIn(ParentLayout()).Width;
@@ -46,6 +58,27 @@ public sealed class HudLayout : Behaviour
             Banner.SizeDelta = size;
         if (Banner.AnchoredPosition != position)
             Banner.AnchoredPosition = position;
+    }
+
+    private void PackLeftButtons()
+    {
+        var rows = 0f;
+        for (var i = 0; i < LeftBars.Length; i++)
+        {
+            if (LeftBars[i] is { } bar && bar.GameObject.ActiveSelf)
+                rows = MathF.Max(rows, MathF.Round((-bar.AnchoredPosition.Y - LeftTop) / RowStep) + 1f);
+        }
+        var x = LeftEdge;
+        var y = -(LeftTop + rows * RowStep);
+        for (var i = 0; i < LeftButtons.Length; i++)
+        {
+            if (LeftButtons[i] is not { } button || !button.GameObject.ActiveSelf)
+                continue;
+            var place = new Vector2(x, y);
+            if (button.AnchoredPosition != place)
+                button.AnchoredPosition = place;
+            x += button.SizeDelta.X + ButtonGap;
+        }
     }
 
     private Rect ParentLayout()

@@ -21,6 +21,13 @@ public sealed class CompleteReward : Behaviour
     public Text? BonusStar;
     public Text? TotalReward;
 
+    // The class-wide reference must not keep a scene that has gone alive, with everything in it, until the next one.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(registered, this))
+            registered = null;
+    }
+
     /// <summary>The registered panel; one whose scene has gone counts as none.</summary>
     public static CompleteReward? instance => SingleInstance.IsLive(registered) ? registered : null;
 
