@@ -4,7 +4,22 @@ public sealed class InterstitialWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("rollway-ads-window-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    // The game may still be writing its save for a moment after it is killed; a temporary folder left behind is no fault.
+    public void Dispose()
+    {
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(500);
+            }
+        }
+    }
 
     // Where the full-screen ad draws its close button, and a point of its dark surround left of the creative.
     private static readonly (int X, int Y) CloseButton = (1180, 52);

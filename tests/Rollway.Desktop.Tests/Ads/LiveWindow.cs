@@ -35,11 +35,19 @@ internal sealed class LiveWindow : IDisposable
 
     public bool GameExited => game.HasExited;
 
-    public PngImage Screenshot()
+    /// <summary>The whole screen, or null when the capture did not finish (a loaded machine can make import time out).</summary>
+    public PngImage? Screenshot()
     {
         var path = Path.Combine(folder, "live-" + (shots++).ToString(CultureInfo.InvariantCulture) + ".png");
         Run("import", ["-display", display, "-window", "root", "PNG24:" + path]);
-        return PngImage.Load(path);
+        try
+        {
+            return File.Exists(path) ? PngImage.Load(path) : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException or IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Takes screenshots until one satisfies <paramref name="seen"/>, or gives up after <paramref name="limit"/>.</summary>
@@ -49,7 +57,7 @@ internal sealed class LiveWindow : IDisposable
         while (waited.Elapsed < limit && !game.HasExited)
         {
             var image = Screenshot();
-            if (seen(image))
+            if (image is not null && seen(image))
                 return image;
             Thread.Sleep(300);
         }
@@ -95,7 +103,7 @@ internal sealed class LiveWindow : IDisposable
             if (!process.HasExited)
             {
                 process.Kill(entireProcessTree: true);
-                process.WaitForExit(5000);
+                process.WaitForExit(15000);
             }
         }
         catch (InvalidOperationException)
