@@ -105,4 +105,29 @@ public sealed class ModalPanelTests
         fx.Step(2);
         Assert.Equal("offer", Shown(fx));
     }
+    [Fact]
+    public void The_traffic_racer_goal_panel_steps_aside_for_the_pause_panel_and_holds_the_game_again_after_it()
+    {
+        using var fx = Traffic.RacerLevels.Scene(level: 2).Load();
+        var controller = fx.Controller;
+        var instructions = controller.InstructionsPanel!;
+        fx.Until(() => instructions.ActiveSelf, 2, "the goal panel");
+
+        fx.Keys.Press(Key.P);
+        fx.Step();
+        fx.Keys.Release(Key.P);
+        fx.Step();
+        Assert.True(controller.Game_Elements.PauseMenu!.ActiveInHierarchy);
+        Assert.False(instructions.ActiveInHierarchy);
+
+        Press(controller.Game_Elements.PauseMenu!, "Resume");
+        fx.Step();
+        Assert.False(controller.Game_Elements.PauseMenu!.ActiveInHierarchy);
+        Assert.True(instructions.ActiveInHierarchy);
+        Assert.Equal(0f, Rollway.Engine.Timing.Time.TimeScale);
+
+        Objects.FindObjectOfType<Rollway.Game.Traffic.TrafficRacerManager>()!.InstructionsOk();
+        Assert.False(instructions.ActiveSelf);
+        Assert.Equal(1f, Rollway.Engine.Timing.Time.TimeScale);
+    }
 }

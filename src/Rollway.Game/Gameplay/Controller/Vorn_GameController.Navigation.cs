@@ -12,9 +12,17 @@ namespace Rollway.Game.Gameplay.Controller;
 
 public sealed partial class Vorn_GameController
 {
+    private bool instructionsUnderPause;
+
     public void PauseGame()
     {
         Vorn_AdsManager.ShowInterstitial(PlaceholderName.OnPause);
+        // One panel at a time: the traffic racer's goal panel steps aside and comes back when the game resumes.
+        if (InstructionsPanel is { ActiveSelf: true } instructions)
+        {
+            instructions.SetActive(false);
+            instructionsUnderPause = true;
+        }
         Game_Elements.PauseMenu?.SetActive(true);
         IsCheck = true;
         Time.TimeScale = 0f;
@@ -54,6 +62,13 @@ public sealed partial class Vorn_GameController
         StopAdaptiveBanner();
         Vorn_AdsManager.ShowBanner();
         AudioListener.Pause = false;
+        if (instructionsUnderPause)
+        {
+            // The goal panel holds the game until it is confirmed, as it did before the pause.
+            instructionsUnderPause = false;
+            InstructionsPanel?.SetActive(true);
+            Time.TimeScale = 0f;
+        }
     }
 
     public void RetryLevel()

@@ -89,6 +89,7 @@ public sealed partial class Vorn_GameController
         offerRoutine = null;
         outcomeDecided = false;
         rewardPaid = false;
+        instructionsUnderPause = false;
         IsGo = false;
         TimerPaused = false;
         GameLooseDelay = designerLooseDelay;
