@@ -25,6 +25,10 @@ internal static class RoadSegment
     private const float DashGap = 3.5f;
     private const float GrassWidth = 90f;
 
+    // Lamps stand on the pavement edge every LampPitch metres, the left row half a pitch after the right one.
+    private const float LampPitch = 26f;
+    private const float FirstLampZ = 6f;
+
     public static GameObject Build(Transform parent, string name, int index, RoadMaterials m, LevelWiring wiring, bool pickups)
     {
         var segment = new GameObject(name, parent);
@@ -70,10 +74,10 @@ internal static class RoadSegment
 
     private static void Scenery(PieceContext c, int index)
     {
-        for (var z = 6f; z < Length; z += 26f)
+        for (var z = FirstLampZ; z < Length; z += LampPitch)
         {
             LampPostPiece.Place(c, new LevelPiece { Position = new Vector3(DeckHalfWidth - 0.4f, 0f, z), Yaw = -90f, Height = 5f });
-            LampPostPiece.Place(c, new LevelPiece { Position = new Vector3(-DeckHalfWidth + 0.4f, 0f, z + 13f), Yaw = 90f, Height = 5f });
+            LampPostPiece.Place(c, new LevelPiece { Position = new Vector3(-DeckHalfWidth + 0.4f, 0f, z + LampPitch * 0.5f), Yaw = 90f, Height = 5f });
         }
         var random = new Random(100 + index);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -107,7 +111,9 @@ internal static class RoadSegment
             PickupPieces.Coins(c, new LevelPiece { Position = new Vector3(x, 0f, 8f + row * 24f), Count = 6, Spacing = 2.2f });
         }
         var rampSide = index % 2 == 0 ? 1f : -1f;
-        var rampZ = 30f + random.Next(20);
+        // The lamps are solid: the run-up, the ramp and the coins over it fit between two lamps on the ramp's side.
+        var lampBefore = FirstLampZ + LampPitch + (rampSide > 0 ? 0f : LampPitch * 0.5f);
+        var rampZ = lampBefore + 2f + random.Next(12);
         RoadPieces.Ramp(c, new LevelPiece { Position = new Vector3(rampSide * ShoulderX, 0f, rampZ), Size = new Vector3(2.2f, 1f, 4f), Height = 0.7f });
         for (var i = 0; i < 4; i++)
         {

@@ -28,7 +28,8 @@ public sealed class SceneryPieceTests : IDisposable
     [InlineData("water", true, false, false)]
     [InlineData("fallZone", true, false, false)]
     [InlineData("boulder", false, true, false)]
-    [InlineData("lampPost", false, false, false)]
+    [InlineData("lampPost", false, false, true)]
+    [InlineData("tree", false, false, true)]
     [InlineData("finishArch", false, false, false)]
     [InlineData("billboard", false, false, false)]
     public void Each_setting_piece_is_drawn_and_is_only_as_solid_or_deadly_as_it_looks(string kind, bool falls, bool blocks, bool ridden)

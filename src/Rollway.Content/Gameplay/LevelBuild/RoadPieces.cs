@@ -98,12 +98,24 @@ internal static class RoadPieces
         }
     }
 
-    /// <summary>A tree by the road, for the look of it.</summary>
+    /// <summary>The trunk's radius and height of a tree of scale 1.</summary>
+    private const float TrunkRadius = 0.18f;
+    private const float TrunkHeight = 1.8f;
+
+    /// <summary>
+    /// A tree by the road, scaled by height. Its trunk is solid like a wall, so a skater riding into it stops
+    /// there; the crown, above a skater's reach but for the head, is only drawn.
+    /// </summary>
     public static void Tree(PieceContext c, LevelPiece p)
     {
         var scale = MathF.Max(p.Height, 0.2f);
         var tree = LevelParts.Child(c.Static, "Tree", p.Position, p.Yaw);
-        LevelParts.Draw(LevelParts.Child(tree.Transform, "Trunk", new Vector3(0f, 0.9f * scale, 0f)), Primitives.Cylinder(0.18f * scale, 1.8f * scale, 8), c.Materials.Trunk);
+        var trunk = LevelParts.Child(tree.Transform, "Trunk", new Vector3(0f, TrunkHeight * 0.5f * scale, 0f));
+        trunk.Layer = TrackLayers.Ground;
+        LevelParts.Draw(trunk, Primitives.Cylinder(TrunkRadius * scale, TrunkHeight * scale, 8), c.Materials.Trunk);
+        var solid = trunk.AddComponent<CapsuleCollider>();
+        solid.Radius = TrunkRadius * scale;
+        solid.Height = TrunkHeight * scale;
         LevelParts.Draw(LevelParts.Child(tree.Transform, "Crown", new Vector3(0f, 2.5f * scale, 0f)), Primitives.Sphere(1.1f * scale, 10, 7), c.Materials.Leaves);
     }
 }
