@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
+using Rollway.Game.Input;
 
 namespace Rollway.Game.Menus;
 
@@ -11,13 +12,6 @@ namespace Rollway.Game.Menus;
 /// </summary>
 public sealed class PointerMarkerVisibility : Behaviour
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
-    private static readonly GamepadAxis[] AllAxes = Enum.GetValues<GamepadAxis>();
-
-    // A stick must lean this far before it counts as the player taking the gamepad.
-    private const float StickLean = 0.5f;
-
     public CanvasGroup? Marker;
 
     private Vector2 lastPointer;
@@ -34,7 +28,7 @@ public sealed class PointerMarkerVisibility : Behaviour
         var moved = started && events.PointerPosition != lastPointer;
         if (moved || events.PointerPressed)
             pointerInUse = true;
-        else if (pointerInUse && KeysOrPadInUse(InputMap.Current))
+        else if (pointerInUse && DeviceUse.KeysOrPadInUse(InputMap.Current, sticksCount: true))
             pointerInUse = false;
         lastPointer = events.PointerPosition;
         started = true;
@@ -50,26 +44,5 @@ public sealed class PointerMarkerVisibility : Behaviour
             Marker.BlocksRaycasts = false;
             Marker.Interactable = false;
         }
-    }
-
-    private static bool KeysOrPadInUse(InputMap map)
-    {
-        foreach (var key in AllKeys)
-        {
-            if (map.Keyboard.IsDown(key))
-                return true;
-        }
-        var pad = map.Gamepad(0);
-        foreach (var button in AllButtons)
-        {
-            if (pad.IsDown(button))
-                return true;
-        }
-        foreach (var axis in AllAxes)
-        {
-            if (Math.Abs(pad.GetAxis(axis)) > StickLean)
-                return true;
-        }
-        return false;
     }
 }

@@ -2,6 +2,7 @@ using Rollway.Engine.Input;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
 using Rollway.Engine.UI;
+using Rollway.Game.Input;
 
 namespace Rollway.Game.Settings;
 
@@ -23,8 +24,6 @@ public sealed class TouchControlsVisibility : Behaviour
 {
     public const string ModeKey = "controls.touch";
 
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
     private static bool pointerLast = true;
     private static int modeVersion;
 
@@ -65,7 +64,7 @@ public sealed class TouchControlsVisibility : Behaviour
         }
         if (EventSystem.Current.PointerPressed)
             pointerLast = true;
-        else if (pointerLast && KeysOrPadInUse(InputMap.Current))
+        else if (pointerLast && DeviceUse.KeysOrPadInUse(InputMap.Current, sticksCount: false))
             pointerLast = false;
         var show = mode switch
         {
@@ -82,22 +81,6 @@ public sealed class TouchControlsVisibility : Behaviour
             Controls.BlocksRaycasts = show;
             Controls.Interactable = show;
         }
-    }
-
-    private static bool KeysOrPadInUse(InputMap map)
-    {
-        foreach (var key in AllKeys)
-        {
-            if (map.Keyboard.IsDown(key))
-                return true;
-        }
-        var pad = map.Gamepad(0);
-        foreach (var button in AllButtons)
-        {
-            if (pad.IsDown(button))
-                return true;
-        }
-        return false;
     }
 
     /// <summary>Only tests start over.</summary>
