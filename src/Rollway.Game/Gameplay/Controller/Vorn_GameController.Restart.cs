@@ -129,12 +129,7 @@ public sealed partial class Vorn_GameController
         InitializeLevel();
         SpawnPlayers();
         SetLevelClock();
-        if (IsLevelListMode && PlayedObjectives.Length > 0)
-            ActivateFinishPoint();
-        if (HoldClockUntilGo)
-            ShowFullTime();
-        else
-            StartClock();
+        OpenGoalAndClock();
         ResetCounters();
         // A start count holds the new ride still from its first frame, as it holds a loaded scene's.
         Time.TimeScale = HoldClockUntilGo ? 0f : 1f;

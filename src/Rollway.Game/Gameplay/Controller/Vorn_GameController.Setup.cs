@@ -40,14 +40,20 @@ public sealed partial class Vorn_GameController
         FX_AudioSource = GameObject.Find(FxAudioSourceName) ?? FX_AudioSource;
         SpawnPlayers();
         ActivateLevel();
+        OpenGoalAndClock();
+        Vorn_AdsManager.ShowBanner();
+        ResetCounters();
+    }
+
+    /// <summary>The first goal's finish point, and the level clock: started now, or shown full until GO.</summary>
+    private void OpenGoalAndClock()
+    {
         if (IsLevelListMode && PlayedObjectives.Length > 0)
             ActivateFinishPoint();
         if (HoldClockUntilGo)
             ShowFullTime();
         else
             StartClock();
-        Vorn_AdsManager.ShowBanner();
-        ResetCounters();
     }
 
     protected override void Start()
