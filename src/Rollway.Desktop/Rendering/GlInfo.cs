@@ -66,6 +66,24 @@ internal static partial class GlInfo
         }
     }
 
+    /// <summary>Switches writing colour on or off (depth is written either way). False when the driver's entry point is missing.</summary>
+    public static bool ColorWrites(bool on)
+    {
+        try
+        {
+            var value = on ? (byte)1 : (byte)0;
+            ColorMask(value, value, value, value);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport(Library, EntryPoint = "glColorMask")]
+    private static partial void ColorMask(byte red, byte green, byte blue, byte alpha);
+
     [LibraryImport(Library, EntryPoint = "glGetString")]
     private static partial nint GetString(uint name);
 
