@@ -245,6 +245,31 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(icon.ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_over_the_collected_note_dismisses_the_note_and_a_second_closes_the_calendar()
+    {
+        fx.Open();
+        fx.OpenPanel();
+        fx.Claim();
+        var note = fx.Daily.rewardCollectPanel!;
+        Assert.True(note.ActiveInHierarchy);
+
+        var keyboard = fx.Menus.Context.Runtime.Input.Keyboard;
+        void Escape()
+        {
+            keyboard.Press(Key.Escape);
+            fx.Menus.Step();
+            keyboard.Release(Key.Escape);
+            fx.Menus.Step();
+        }
+
+        Escape();
+        Assert.False(note.ActiveInHierarchy);
+        Assert.True(fx.Menus.Shows(DailyRewardsScreen.Name));
+        Escape();
+        Assert.False(fx.Menus.Shows(DailyRewardsScreen.Name));
+    }
+
     /// <summary>Marks the days before <paramref name="day"/> claimed in the save and on the calendar.</summary>
     private void ClaimedUpTo(int day)
     {
