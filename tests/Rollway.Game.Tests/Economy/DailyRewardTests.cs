@@ -270,6 +270,24 @@ public sealed class DailyRewardTests : IDisposable
         Assert.False(fx.Menus.Shows(DailyRewardsScreen.Name));
     }
 
+    [Fact]
+    public void With_no_reward_due_the_focus_is_on_Close_not_the_switched_off_Claim_after_a_claim_and_on_opening()
+    {
+        fx.Open();
+        fx.OpenPanel();
+        var events = Rollway.Engine.UI.EventSystem.Current;
+        Assert.Equal(DailyRewardsScreen.ClaimName, events.SelectedObject!.Name);
+        fx.Claim();
+        fx.Menus.Press(DailyRewardsScreen.CollectOkName);
+        Assert.False(fx.Daily.claimBtn!.Interactable);
+        Assert.Equal(DailyRewardsScreen.CloseName, events.SelectedObject!.Name);
+
+        fx.Menus.Press(DailyRewardsScreen.CloseName);
+        Assert.False(fx.Menus.Shows(DailyRewardsScreen.Name));
+        fx.OpenPanel();
+        Assert.Equal(DailyRewardsScreen.CloseName, events.SelectedObject!.Name);
+    }
+
     /// <summary>Marks the days before <paramref name="day"/> claimed in the save and on the calendar.</summary>
     private void ClaimedUpTo(int day)
     {
