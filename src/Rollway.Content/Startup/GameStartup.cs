@@ -83,6 +83,7 @@ public static class GameStartup
 
         PlayAssets.StartOver();
         LevelFileReader.Folder = settings.LevelFolder;
+        LevelFileReader.ForgetKept();
         RoadRecycling.playercompletedTrack = false;
     }
 

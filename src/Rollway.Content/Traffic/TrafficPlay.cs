@@ -10,7 +10,8 @@ namespace Rollway.Content.Traffic;
 
 /// <summary>
 /// Adds the traffic modes to the play scene: the traffic road and its cars, the traffic racer goals with their
-/// instruction panel, and the distance read-out, all handed to the level controller that switches them per mode.
+/// instruction panel, and the distance read-out, all handed to the level controller that switches them per mode. The
+/// road, its cars and the read-out exist only in the modes that ride the road.
 /// </summary>
 public static class TrafficPlay
 {
@@ -22,15 +23,21 @@ public static class TrafficPlay
         ArgumentNullException.ThrowIfNull(handler);
         ArgumentNullException.ThrowIfNull(hud);
         ArgumentNullException.ThrowIfNull(assets);
-        var road = TrafficRoad.Build(assets.CurrentPlayer);
-        if (road.Materials is { } materials)
-            hud.Palette?.Add(materials);
-        controller.Patches = road.Patches;
-        controller.RandomCarGeneratorObject = road.Generator.GameObject;
-        controller.CarsGenerator = road.Generator;
-        controller.MoveCar = [.. road.Cars.Select(static car => (Behaviour)car.GetComponent<TransformCar>()!)];
-        controller.freemodespawnPoint = road.Start;
-        handler.carGenerator = road.Generator;
+        // The level-list modes never ride the road: it is built only where it is ridden, which also keeps it out of a
+        // level's load.
+        var onRoad = GameManager.Instance.modes is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
+        var road = onRoad ? TrafficRoad.Build(assets.CurrentPlayer) : null;
+        if (road is not null)
+        {
+            if (road.Materials is { } materials)
+                hud.Palette?.Add(materials);
+            controller.Patches = road.Patches;
+            controller.RandomCarGeneratorObject = road.Generator.GameObject;
+            controller.CarsGenerator = road.Generator;
+            controller.MoveCar = [.. road.Cars.Select(static car => (Behaviour)car.GetComponent<TransformCar>()!)];
+            controller.freemodespawnPoint = road.Start;
+            handler.carGenerator = road.Generator;
+        }
 
         var manager = new GameObject(RacerManagerName).AddComponent<TrafficRacerManager>();
         manager.trafficRacerManager = TrafficRacerGoalsFile.Load();
@@ -44,21 +51,22 @@ public static class TrafficPlay
         ok.OnClick.AddListener(manager.InstructionsOk);
         panel.AddComponent<InstructionsConfirmKey>().manager = manager;
 
-        var onRoad = GameManager.Instance.modes is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
+        if (road is not null)
+            RideOnRoad(controller, hud, assets, road);
+        TrafficPanels.GoalSlashes(hud);
+    }
+
+    private static void RideOnRoad(Vorn_GameController controller, PlayPanelObjects hud, PlayAssets assets, TrafficRoadObjects road)
+    {
         // The road and its cars are what an instant restart puts back on the traffic road.
-        if (onRoad && controller.GetComponent<Rollway.Game.Gameplay.Restart.LevelRestart>() is { } restart)
+        if (controller.GetComponent<Rollway.Game.Gameplay.Restart.LevelRestart>() is { } restart)
         {
             restart.worlds = [road.Patches, road.Generator.GameObject];
             restart.road = road.Generator;
         }
-        var distance = TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);
-        distance.GameObject.SetActive(onRoad);
-        if (onRoad)
-        {
-            // The road has no clock and no objectives: the distance takes the timer's place, the objective strip goes.
-            hud.Timer.SetActive(false);
-            hud.InstructionText.Transform.Parent?.GameObject.SetActive(false);
-        }
-        TrafficPanels.GoalSlashes(hud);
+        TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);
+        // The road has no clock and no objectives: the distance takes the timer's place, the objective strip goes.
+        hud.Timer.SetActive(false);
+        hud.InstructionText.Transform.Parent?.GameObject.SetActive(false);
     }
 }

@@ -15,6 +15,11 @@ internal static partial class GlInfo
     private const uint MinFilter = 0x2801;
     private const uint MagFilter = 0x2800;
     private const int Linear = 0x2601;
+    private const uint DepthBufferBit = 0x100;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Framebuffer = 0x8D40;
+    private const int Nearest = 0x2600;
 
     /// <summary>The renderer's name, e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"; empty when it cannot be read. Needs a current context.</summary>
     public static string RendererName()
@@ -65,6 +70,49 @@ internal static partial class GlInfo
             return false;
         }
     }
+
+    /// <summary>Clears only the depth of the bound framebuffer. False when the driver's entry point is missing.</summary>
+    public static bool ClearDepth()
+    {
+        try
+        {
+            Clear(DepthBufferBit);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether <see cref="CopyDepth"/> can be called: the driver library has the framebuffer copy.</summary>
+    public static bool CanCopyDepth()
+    {
+        if (!NativeLibrary.TryLoad(Library, out var library))
+            return false;
+        return NativeLibrary.TryGetExport(library, "glBlitFramebuffer", out _) && NativeLibrary.TryGetExport(library, "glBindFramebuffer", out _);
+    }
+
+    /// <summary>
+    /// Copies a block of depth texels from one framebuffer, its corner at (<paramref name="fromX"/>, <paramref name="fromY"/>),
+    /// to another at (<paramref name="toX"/>, <paramref name="toY"/>). Leaves no framebuffer bound; the caller binds the one it draws into next.
+    /// </summary>
+    public static void CopyDepth(uint from, int fromX, int fromY, uint to, int toX, int toY, int width, int height)
+    {
+        BindFramebuffer(ReadFramebuffer, from);
+        BindFramebuffer(DrawFramebuffer, to);
+        BlitFramebuffer(fromX, fromY, fromX + width, fromY + height, toX, toY, toX + width, toY + height, DepthBufferBit, Nearest);
+        BindFramebuffer(Framebuffer, 0);
+    }
+
+    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
+    private static partial void BindFramebuffer(uint target, uint framebuffer);
+
+    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, int filter);
+
+    [LibraryImport(Library, EntryPoint = "glClear")]
+    private static partial void Clear(uint mask);
 
     [LibraryImport(Library, EntryPoint = "glGetString")]
     private static partial nint GetString(uint name);

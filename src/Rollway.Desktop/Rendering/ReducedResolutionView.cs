@@ -48,8 +48,13 @@ internal sealed class ReducedResolutionView : IDisposable
         // Render textures are stored bottom-up; the negative height reads them the right way round.
         var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
         var whole = new Rectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The picture covers the window: blending it would only read back what it replaces, and mix in last frame's
+        // pixels wherever see-through effects left the picture's alpha below one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, whole, Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         active = false;
     }
 

@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly ShadowMap shadowMap = new();
     private readonly StatsOverlay stats;
     private readonly ReducedResolutionView reduced = new();
+    private readonly SkyBackground sky = new();
     private readonly GraphicsSettings requested;
     private RaylibTexture white;
     private Matrix4x4[] placements = new Matrix4x4[64];
@@ -54,6 +55,7 @@ public sealed class SceneRenderer : IFrameRenderer
         FrameStats.Graphics = Graphics;
         drawnShadows = Graphics.Shadows;
         shadowMap.Load(drawnShadows);
+        sky.Load();
         lit.Load(drawnShadows, shadowMap.HardwareCompare);
         litCopies.Load(drawnShadows, shadowMap.HardwareCompare, instanced: true);
         white = new RaylibTexture
@@ -79,6 +81,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
         var sun = world.Sun;
         var shadowed = sun is { ShadowStrength: > 0f } && shadowMap.Render(world, view, sun, meshes, frame);
+        if (!shadowed)
+            shadowMap.Forget();
         drawCalls += shadowMap.DrawCalls;
 
         reduced.Begin();
@@ -88,7 +92,7 @@ public sealed class SceneRenderer : IFrameRenderer
         SetFrameUniforms(world.Environment, sun, view, shadowed);
 
         DrawOpaque(drawList.Opaque);
-        SkyBackground.DrawBehind(camera);
+        sky.DrawBehind(camera);
         EffectPainter.DrawShadows(world.Shadows);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < drawList.Transparent.Count; i++)
@@ -118,6 +122,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public void Dispose()
     {
         reduced.Dispose();
+        sky.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shadowMap.Dispose();

@@ -8,21 +8,35 @@ using RaylibTexture = Raylib_cs.Texture2D;
 namespace Rollway.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth picture of the casters around the view, taken before the frame's colour pass. The mapped area
-/// is a square around a point ahead of the camera, snapped to whole texels so shadow edges do not crawl as it moves.
+/// The sun's depth picture of the casters around the view, taken before the frame's colour pass (see
+/// <see cref="SunFraming"/> for where it lies). Casters at rest are drawn into a wider picture only when they change or
+/// the view strays far enough; each frame copies the texels under its square from there and draws only the moving
+/// casters (the skater, cars, spinning pick-ups) on top. Without the copy the driver cannot do, every caster is drawn
+/// every frame.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
     private const float Radius = 30f;
     private const float CasterReach = 60f;
 
+    // How far the view may move before the resting casters are drawn again: a wider picture costs a little more to
+    // draw, a narrower one is drawn more often while riding.
+    private const float SlackDistance = 5f;
+
+    private readonly CasterWatch casters = new();
     private int size = 1;
     private uint framebuffer;
+    private uint restingFramebuffer;
     private RaylibTexture depth;
+    private RaylibTexture restingDepth;
     private Shader depthShader;
     private RaylibMaterial depthMaterial;
-    private Matrix4x4 lightView;
-    private Vector3 center;
+    private SunFraming framing = new(Radius, CasterReach, 1, 0);
+    private bool keepsResting;
+    private bool sampledValid;
+    private (int X, int Y) lastOffset;
+    private TexelPatches movedLastFrame = new();
+    private TexelPatches movedThisFrame = new();
 
     /// <summary>Whether the map can be drawn this run (the quality asks for shadows and the driver can render depth).</summary>
     public bool Ready { get; private set; }
@@ -41,6 +55,7 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public float TexelSize => 1f / size;
 
+    /// <summary>Caster draws made this frame: the moving ones, and the resting ones on a frame that redraws them.</summary>
     public int DrawCalls { get; private set; }
 
     public static int SizeFor(ShadowQuality quality) => quality switch
@@ -53,15 +68,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Load(ShadowQuality quality)
     {
         size = SizeFor(quality);
-        depth = new RaylibTexture
-        {
-            Id = Rlgl.LoadTextureDepth(size, size, false),
-            Width = size,
-            Height = size,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR32,
-        };
+        depth = LoadDepth(size);
         HardwareCompare = depth.Id != 0 && GlInfo.EnableDepthCompare(depth.Id);
+        casters.Forget();
+        sampledValid = false;
         if (quality == ShadowQuality.Off)
             return;
         framebuffer = Rlgl.LoadFramebuffer();
@@ -71,50 +81,68 @@ internal sealed unsafe class ShadowMap : IDisposable
         depthMaterial.Shader = depthShader;
         Ready = framebuffer != 0 && depth.Id != 0 && Rlgl.FramebufferComplete(framebuffer) && Raylib.IsShaderValid(depthShader);
         if (!Ready)
+        {
             Log.Warning("Shadows are off: this graphics driver cannot render a depth-only picture.");
+            return;
+        }
+
+        var texel = 2f * Radius / size;
+        var slack = (int)MathF.Ceiling(SlackDistance / texel);
+        restingDepth = LoadDepth(size + 2 * slack);
+        restingFramebuffer = restingDepth.Id == 0 ? 0 : Rlgl.LoadFramebuffer();
+        if (restingFramebuffer != 0)
+            Rlgl.FramebufferAttach(restingFramebuffer, restingDepth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        keepsResting = restingFramebuffer != 0 && Rlgl.FramebufferComplete(restingFramebuffer) && GlInfo.CanCopyDepth();
+        framing = new SunFraming(Radius, CasterReach, size, keepsResting ? slack : 0);
+        if (!keepsResting)
+            UnloadResting();
     }
 
-    /// <summary>Draws every caster near the view into the depth picture. Returns false when there was nothing to do.</summary>
+    /// <summary>Draws the casters near the view into the depth picture. Returns false when there was nothing to do.</summary>
     public bool Render(RenderWorld world, in CameraView view, Light sun, GpuMeshCache meshes, int frame)
     {
         DrawCalls = 0;
         if (!Ready)
             return false;
-        Aim(view, sun);
+        var toward = Vector3.Normalize(GlSpace.Point(sun.Direction));
+        var focus = GlSpace.Point(view.Position + view.Forward * (Radius * 0.7f));
+        var moved = framing.Aim(toward, focus);
+        LightViewProjection = Raymath.MatrixMultiply(framing.LightView, framing.Projection);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.Viewport(0, 0, size, size);
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetMatrixProjection(Projection());
-        Rlgl.SetMatrixModelView(lightView);
+        Rlgl.SetMatrixModelView(framing.LightView);
 
-        var renderers = world.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        if (keepsResting)
         {
-            var renderer = renderers[i];
-            if (!renderer.CastShadows || !view.DrawsLayer(renderer.GameObject.Layer) || renderer.Mesh is not { VertexCount: > 0 } mesh)
-                continue;
-            var toWorld = renderer.Transform.LocalToWorld;
-            if (!InMappedArea(mesh.Bounds.Transformed(toWorld)))
-                continue;
-            var model = GlSpace.Model(toWorld);
-            for (var s = 0; s < mesh.SubMeshCount; s++)
+            casters.Sort(world.Renderers, view, frame);
+            var redraw = moved || casters.RestingChanged;
+            if (redraw)
             {
-                if (renderer.GetMaterialForSubMesh(s) is not { IsTransparent: false })
-                    continue;
-                foreach (var part in meshes.Get(mesh, s, frame))
-                {
-                    Raylib.DrawMesh(part, depthMaterial, model);
-                    DrawCalls++;
-                }
+                Begin(restingFramebuffer, framing.RestingSize, framing.RestingProjection);
+                Rlgl.ClearScreenBuffers();
+                DrawCasters(casters.Resting, framing.RestingCenter, framing.RestingRadius, null, meshes, frame);
+                casters.RestingDrawn();
             }
+            Rlgl.DrawRenderBatchActive();
+            PutBackResting(redraw);
+            movedThisFrame.Clear();
+            Begin(framebuffer, size, framing.Projection);
+            DrawCasters(casters.Moving, framing.Center, framing.Radius, movedThisFrame, meshes, frame);
+            (movedLastFrame, movedThisFrame) = (movedThisFrame, movedLastFrame);
+            casters.EndFrame();
+        }
+        else
+        {
+            Begin(framebuffer, size, framing.Projection);
+            Rlgl.ClearScreenBuffers();
+            DrawAll(world.Renderers, view, meshes, frame);
         }
 
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -123,6 +151,32 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableDepthTest();
         return true;
     }
+
+    /// <summary>
+    /// Copies the resting casters under this frame's square into the sampled picture: all of it when the square or
+    /// the resting picture changed, otherwise only where moving casters drew last frame.
+    /// </summary>
+    private void PutBackResting(bool redrawn)
+    {
+        var offset = framing.Offset;
+        if (redrawn || !sampledValid || offset != lastOffset)
+        {
+            GlInfo.CopyDepth(restingFramebuffer, offset.X, offset.Y, framebuffer, 0, 0, size, size);
+        }
+        else
+        {
+            for (var i = 0; i < movedLastFrame.Count; i++)
+            {
+                var patch = movedLastFrame[i];
+                GlInfo.CopyDepth(restingFramebuffer, offset.X + patch.X, offset.Y + patch.Y, framebuffer, patch.X, patch.Y, patch.Width, patch.Height);
+            }
+        }
+        lastOffset = offset;
+        sampledValid = true;
+    }
+
+    /// <summary>Lets go of the casters the resting picture was drawn with (a scene without a sun keeps nothing alive).</summary>
+    public void Forget() => casters.Forget();
 
     public void Dispose()
     {
@@ -137,35 +191,82 @@ internal sealed unsafe class ShadowMap : IDisposable
             Rlgl.UnloadTexture(depth.Id);
         if (framebuffer != 0)
             Rlgl.UnloadFramebuffer(framebuffer);
+        UnloadResting();
+        casters.Forget();
         depthShader = default;
         depth = default;
         framebuffer = 0;
         Ready = false;
     }
 
-    private void Aim(in CameraView view, Light sun)
+    private static RaylibTexture LoadDepth(int side) => new()
     {
-        var direction = Vector3.Normalize(GlSpace.Point(sun.Direction));
-        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        lightView = Raymath.MatrixLookAt(Vector3.Zero, direction, up);
-        var focus = GlSpace.Point(view.Position + view.Forward * (Radius * 0.7f));
-        var c = Raymath.Vector3Transform(focus, lightView);
-        var texel = 2f * Radius / size;
-        center = new Vector3(MathF.Floor(c.X / texel) * texel, MathF.Floor(c.Y / texel) * texel, c.Z);
-        LightViewProjection = Raymath.MatrixMultiply(lightView, Projection());
+        Id = Rlgl.LoadTextureDepth(side, side, false),
+        Width = side,
+        Height = side,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR32,
+    };
+
+    private void UnloadResting()
+    {
+        if (restingDepth.Id != 0)
+            Rlgl.UnloadTexture(restingDepth.Id);
+        if (restingFramebuffer != 0)
+            Rlgl.UnloadFramebuffer(restingFramebuffer);
+        restingDepth = default;
+        restingFramebuffer = 0;
+        keepsResting = false;
     }
 
-    // Looking down -z from the origin: the box spans the square around the centre and reaches back for tall casters.
-    private Matrix4x4 Projection()
+    private static void Begin(uint target, int side, Matrix4x4 projection)
     {
-        var distance = -center.Z;
-        return Raymath.MatrixOrtho(center.X - Radius, center.X + Radius, center.Y - Radius, center.Y + Radius, distance - Radius - CasterReach, distance + Radius);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(target);
+        Rlgl.Viewport(0, 0, side, side);
+        Rlgl.SetMatrixProjection(projection);
     }
 
-    private bool InMappedArea(Bounds worldBounds)
+    private void DrawCasters(IReadOnlyList<MeshRenderer> list, Vector3 squareCenter, float squareRadius, TexelPatches? covered, GpuMeshCache meshes, int frame)
     {
-        var p = Raymath.Vector3Transform(GlSpace.Point(worldBounds.Center), lightView);
-        var reach = Radius + worldBounds.Extents.Length();
-        return MathF.Abs(p.X - center.X) < reach && MathF.Abs(p.Y - center.Y) < reach;
+        for (var i = 0; i < list.Count; i++)
+            DrawCaster(list[i], squareCenter, squareRadius, covered, meshes, frame);
+    }
+
+    private void DrawAll(IReadOnlyList<MeshRenderer> renderers, in CameraView view, GpuMeshCache meshes, int frame)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (CasterWatch.Casts(renderers[i], view))
+                DrawCaster(renderers[i], framing.Center, framing.Radius, null, meshes, frame);
+        }
+    }
+
+    /// <param name="covered">Where the caster lands in the sampled picture is added here, when given.</param>
+    private void DrawCaster(MeshRenderer renderer, Vector3 squareCenter, float squareRadius, TexelPatches? covered, GpuMeshCache meshes, int frame)
+    {
+        var mesh = renderer.Mesh!;
+        var toWorld = renderer.Transform.LocalToWorld;
+        var bounds = mesh.Bounds.Transformed(toWorld);
+        var center = framing.ToLight(GlSpace.Point(bounds.Center));
+        var reach = bounds.Extents.Length();
+        if (!SunFraming.Reaches(center, reach, squareCenter, squareRadius))
+            return;
+        if (covered is not null)
+        {
+            var corner = squareCenter - new Vector3(squareRadius, squareRadius, 0f);
+            covered.AddCircle((center.X - corner.X) / framing.Texel, (center.Y - corner.Y) / framing.Texel, reach / framing.Texel, size);
+        }
+        var model = GlSpace.Model(toWorld);
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            if (renderer.GetMaterialForSubMesh(s) is not { IsTransparent: false })
+                continue;
+            foreach (var part in meshes.Get(mesh, s, frame))
+            {
+                Raylib.DrawMesh(part, depthMaterial, model);
+                DrawCalls++;
+            }
+        }
     }
 }

@@ -94,12 +94,19 @@ internal sealed partial class PhysicsBody
     /// <summary>The transform's change count when the body last matched it.</summary>
     public int SyncedChange { get; private set; } = -1;
 
+    /// <summary>The transform's place count when the body last matched it: unchanged, the object has at most turned.</summary>
+    public int SyncedPlace { get; private set; } = -1;
+
     public void RecordSynced()
     {
         SyncedPosition = Transform.Position;
         SyncedRotation = Transform.Rotation;
         SyncedChange = Transform.ChangeCount;
+        SyncedPlace = Transform.PlaceCount;
     }
+
+    /// <summary>The object only turned since the body last matched it, and the body's shapes do not care.</summary>
+    public void RecordTurnedInPlace() => SyncedChange = Transform.ChangeCount;
 
     /// <summary>Whether turning the body about its origin leaves its shapes where they are: every collider a ball centred on the origin.</summary>
     public bool TurnsInPlace()

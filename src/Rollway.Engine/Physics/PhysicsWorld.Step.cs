@@ -115,6 +115,12 @@ internal sealed partial class PhysicsWorld
             // A static holder's colliders sit on its own object: untouched since the last step, nothing can have moved.
             if (holder.Transform.ChangeCount == holder.SyncedChange)
                 continue;
+            // A spinning pickup turns every frame but stays put: a ball centred on it covers the same ground.
+            if (holder.Transform.PlaceCount == holder.SyncedPlace && holder.TurnsInPlace())
+            {
+                holder.RecordTurnedInPlace();
+                continue;
+            }
             if (holder.TransformMoved())
                 FollowStatic(holder);
             else

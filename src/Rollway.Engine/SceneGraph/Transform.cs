@@ -12,6 +12,7 @@ public sealed class Transform : Component
     private Vector3 localScale = Vector3.One;
 
     private bool worldDirty = true;
+    private bool placeDirty = true;
     private Vector3 worldPosition;
     private Quaternion worldRotation = Quaternion.Identity;
     private Vector3 worldScale = Vector3.One;
@@ -41,7 +42,7 @@ public sealed class Transform : Component
         set
         {
             localPosition = value;
-            MarkDirty();
+            MarkDirty(moved: true);
         }
     }
 
@@ -51,7 +52,7 @@ public sealed class Transform : Component
         set
         {
             localRotation = Quaternion.Normalize(value);
-            MarkDirty();
+            MarkDirty(moved: false);
         }
     }
 
@@ -61,7 +62,7 @@ public sealed class Transform : Component
         set
         {
             localScale = value;
-            MarkDirty();
+            MarkDirty(moved: true);
         }
     }
 
@@ -148,7 +149,8 @@ public sealed class Transform : Component
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         localPosition = position;
-        LocalRotation = rotation;
+        localRotation = Quaternion.Normalize(rotation);
+        MarkDirty(moved: true);
     }
 
     public Vector3 TransformPoint(Vector3 point)
@@ -279,7 +281,7 @@ public sealed class Transform : Component
             localRotation = newParent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(newParent.Rotation) * rotation);
             localPosition = newParent is null ? position : newParent.InverseTransformPoint(position);
         }
-        MarkDirty();
+        MarkDirty(moved: true);
         GameObject.Scene?.NoteHierarchyChanged();
         GameObject.OnParentChanged(wasActive);
     }
@@ -302,22 +304,37 @@ public sealed class Transform : Component
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
-        MarkDirty();
+        MarkDirty(moved: true);
     }
 
-    // A dirty transform's descendants are always dirty too (reading one refreshes its parents first),
-    // so the walk stops at the first transform that is already dirty.
     /// <summary>Counts the changes to this transform's world placement (its own or an ancestor's), for those who copy it elsewhere.</summary>
     internal int ChangeCount { get; private set; }
 
-    private void MarkDirty()
+    /// <summary>
+    /// Counts the changes that can have moved this transform's origin or changed its scale in the world; a turn of the
+    /// transform alone leaves it, so those who only care where a thing stands can skip things that merely spin.
+    /// </summary>
+    internal int PlaceCount { get; private set; }
+
+    // A dirty transform's descendants are always dirty too, and a moved one's descendants moved (reading one refreshes
+    // its parents first), so the walk stops at the first transform that is already as dirty as this change makes it.
+    // Whatever happens to a transform moves its children: a turn swings them round it.
+    private void MarkDirty(bool moved)
     {
-        if (worldDirty)
+        var newlyDirty = !worldDirty;
+        var newlyMoved = moved && !placeDirty;
+        if (!newlyDirty && !newlyMoved)
             return;
+        // A move after a turn that nobody has read yet is still a change to whoever only watched the count.
         worldDirty = true;
         ChangeCount++;
+        if (newlyMoved)
+        {
+            placeDirty = true;
+            PlaceCount++;
+        }
         for (var i = 0; i < children.Count; i++)
-            children[i].MarkDirty();
+            children[i].MarkDirty(moved: true);
     }
 
     private void Refresh()
@@ -338,6 +355,7 @@ public sealed class Transform : Component
             worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation);
         }
         worldDirty = false;
+        placeDirty = false;
     }
 
     private static Vector3 Divide(Vector3 value, Vector3 by) => new(

@@ -18,7 +18,10 @@ internal static class UiRaycaster
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
                 continue;
-            var hit = Hit(canvas.GameObject, UiNode.ForCanvas(canvas), canvas.ScreenToCanvas(pixel));
+            var node = UiNode.ForCanvas(canvas);
+            if (!node.Groups.BlocksRaycasts)
+                continue;
+            var hit = Hit(canvas.GameObject, node, canvas.ScreenToCanvas(pixel));
             if (hit is not null)
                 return hit;
         }
@@ -33,7 +36,12 @@ internal static class UiRaycaster
             var child = children[i].GameObject;
             if (!child.ActiveInHierarchy)
                 continue;
-            var hit = Hit(child, node.Child(child), point);
+            // A group that lets hits through does so for everything under it (hidden touch controls, faded panels):
+            // nothing below can be hit, so the walk leaves it out.
+            var childNode = node.Child(child);
+            if (!childNode.Groups.BlocksRaycasts)
+                continue;
+            var hit = Hit(child, childNode, point);
             if (hit is not null)
                 return hit;
         }

@@ -28,6 +28,20 @@ public sealed class ShadowQualityWindowTests : IDisposable
         Assert.True(shared > Math.Min(lowDarker, highDarker) * 0.7, $"low and high shadows overlap on only {shared} pixels");
     }
 
+    [WindowFact]
+    public void Shadows_kept_from_earlier_frames_fall_where_freshly_drawn_ones_did()
+    {
+        // At frame 20 every caster is new and drawn afresh each frame; by frame 150 the still ones come from the
+        // picture kept since they came to rest. Only the toy car and the confetti move on in between (about a quarter
+        // of the darkened pixels); a kept picture that was missing or misplaced would differ in most of them.
+        var fresh = Darkened(Shot("off", 20), Shot("low", 20));
+        var kept = Darkened(Shot("off", 150), Shot("low", 150));
+
+        Assert.True(kept.Count > 600, $"kept shadows darken only {kept.Count} pixels (fresh {fresh.Count})");
+        var disagree = fresh.Count + kept.Count - 2 * fresh.Intersect(kept).Count();
+        Assert.True(disagree < Math.Max(fresh.Count, kept.Count) / 3, $"{disagree} of {fresh.Count} / {kept.Count} darkened pixels differ");
+    }
+
     [WindowTheory]
     [InlineData("2", "high", "low")]
     [InlineData("6", "high", "high")]
@@ -49,11 +63,26 @@ public sealed class ShadowQualityWindowTests : IDisposable
         Assert.Contains("--shadows takes auto, off, low or high, not 'ultra'.", output, StringComparison.Ordinal);
     }
 
-    private PngImage Shot(string quality)
+    private PngImage Shot(string quality, int frames = 20)
     {
-        var sub = Path.Combine(folder, quality);
+        var sub = Path.Combine(folder, quality + frames);
         Directory.CreateDirectory(sub);
-        return GameProcess.Screenshot(sub, 20, "--scene", SceneCatalog.Sandbox, "--shadows", quality, "--antialiasing", "off").Image;
+        return GameProcess.Screenshot(sub, frames, "--scene", SceneCatalog.Sandbox, "--shadows", quality, "--antialiasing", "off").Image;
+    }
+
+    /// <summary>The pixels (every second one each way) clearly darker in <paramref name="shaded"/> than in <paramref name="plain"/>.</summary>
+    private static HashSet<(int X, int Y)> Darkened(PngImage plain, PngImage shaded)
+    {
+        var darker = new HashSet<(int X, int Y)>();
+        for (var y = 0; y < plain.Height; y += 2)
+        {
+            for (var x = 0; x < plain.Width; x += 2)
+            {
+                if (Brightness(plain[x, y]) - Brightness(shaded[x, y]) > 20)
+                    darker.Add((x, y));
+            }
+        }
+        return darker;
     }
 
     /// <summary>Pixels clearly darker, and clearly lighter, in <paramref name="shaded"/> than in <paramref name="plain"/> (darker in both when <paramref name="also"/> is given).</summary>

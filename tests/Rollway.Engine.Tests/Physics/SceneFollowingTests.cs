@@ -72,6 +72,33 @@ public class SceneFollowingTests
         Assert.Equal(1, log.Count("trigger-enter:Mover"));
     }
 
+    [Theory]
+    // Turned and then moved before anything read where it is; or carried by a moving parent while it spins.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spinning_ball_moved_in_the_same_frame_as_it_turns_is_followed(bool carried)
+    {
+        var carrier = new GameObject("Carrier");
+        var pickup = SpinningSphere("Pickup", Vector3.Zero, Vector3.Zero);
+        if (carried)
+            pickup.Transform.SetParent(carrier.Transform);
+        var log = pickup.GetComponent<ContactRecorder>()!;
+        Mover("Mover", new Vector3(5f, 0f, 0f));
+        for (var i = 1; i <= 8; i++)
+        {
+            pickup.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f * i);
+            if (i == 4 && carried)
+                carrier.Transform.Position = new Vector3(5f, 0f, 0f);
+            else if (i == 4)
+                pickup.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+            else if (i < 4)
+                Assert.Equal(0, log.Count("trigger-enter:Mover"));
+            fx.Steps();
+        }
+        Assert.Equal(1, log.Count("trigger-enter:Mover"));
+        Assert.Equal(0, log.Count("trigger-exit:Mover"));
+    }
+
     [Fact]
     public void A_collider_moved_under_a_rigidbody_after_it_settled_joins_that_body_and_leaves_it_when_moved_out()
     {

@@ -116,4 +116,72 @@ public class TransformTests
         Assert.Equal(new[] { "c", "b", "a" }, p.Children.Select(x => x.GameObject.Name));
         Assert.Equal(1, b.GetSiblingIndex());
     }
+
+    [Theory]
+    // Turning a transform alone leaves where it stands; anything else can move it, and a turn swings its children.
+    [InlineData("turn", false)]
+    [InlineData("turn, read, turn", false)]
+    [InlineData("turn, then move before anything reads it", true)]
+    [InlineData("move", true)]
+    [InlineData("move back where it was", true)]
+    [InlineData("scale", true)]
+    [InlineData("set local position and rotation", true)]
+    [InlineData("parent turns", true)]
+    [InlineData("parent moves", true)]
+    [InlineData("hand to another parent", true)]
+    public void A_placement_change_is_counted_unless_the_transform_only_turned(string change, bool counted)
+    {
+        var parent = new GameObject("Parent").Transform;
+        var other = new GameObject("Other").Transform;
+        other.Position = new Vector3(3f, 0f, 0f);
+        var t = new GameObject("T", parent).Transform;
+        var child = new GameObject("Child", t).Transform;
+        t.LocalPosition = new Vector3(1f, 0f, 0f);
+        child.LocalPosition = new Vector3(0f, 0f, 2f);
+        _ = child.Position;
+        var before = (t.PlaceCount, t.ChangeCount, child.PlaceCount);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        switch (change)
+        {
+            case "turn":
+                t.LocalRotation = turn;
+                break;
+            case "turn, read, turn":
+                t.LocalRotation = turn;
+                _ = child.Position;
+                t.Rotation = turn * turn;
+                break;
+            case "turn, then move before anything reads it":
+                t.LocalRotation = turn;
+                t.LocalPosition = new Vector3(2f, 0f, 0f);
+                break;
+            case "move":
+                t.Position = new Vector3(0f, 5f, 0f);
+                break;
+            case "move back where it was":
+                t.Position += Vector3.UnitX;
+                _ = child.Position;
+                t.Position -= Vector3.UnitX;
+                break;
+            case "scale":
+                t.LocalScale = new Vector3(2f);
+                break;
+            case "set local position and rotation":
+                t.SetLocalPositionAndRotation(new Vector3(0f, 0f, 4f), turn);
+                break;
+            case "parent turns":
+                parent.Rotation = turn;
+                break;
+            case "parent moves":
+                parent.Position = new Vector3(0f, 0f, -3f);
+                break;
+            case "hand to another parent":
+                t.SetParent(other, worldPositionStays: false);
+                break;
+        }
+        _ = child.Position;
+        Assert.Equal(counted, t.PlaceCount != before.Item1);
+        Assert.NotEqual(before.Item2, t.ChangeCount);
+        Assert.NotEqual(before.Item3, child.PlaceCount);
+    }
 }

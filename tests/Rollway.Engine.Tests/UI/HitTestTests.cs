@@ -33,12 +33,14 @@ public sealed class HitTestTests : IDisposable
     [InlineData("front in a group that lets hits through", "Inner")]
     [InlineData("holder in a group that lets hits through", "Inner")]
     [InlineData("holder's group blocks but is disabled", "Front")]
+    [InlineData("holder lets hits through, front's own group blocks", "Inner")]
+    [InlineData("the canvas's own group lets hits through", null)]
     [InlineData("holder moved below back", "Inner")]
     [InlineData("inner not a hit target either", "Back")]
     [InlineData("a canvas drawn later covers the point", "Cover")]
     [InlineData("a canvas drawn earlier covers the point", "Front")]
     [InlineData("a later canvas that lets hits through covers it", "Front")]
-    public void The_topmost_hit_target_under_the_pointer_wins(string change, string expected)
+    public void The_topmost_hit_target_under_the_pointer_wins(string change, string? expected)
     {
         switch (change)
         {
@@ -64,6 +66,13 @@ public sealed class HitTestTests : IDisposable
                 var group = frontHolder.GameObject.AddComponent<CanvasGroup>();
                 group.BlocksRaycasts = false;
                 group.Enabled = false;
+                break;
+            case "holder lets hits through, front's own group blocks":
+                frontHolder.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                front.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = true;
+                break;
+            case "the canvas's own group lets hits through":
+                ui.Canvas.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
                 break;
             case "holder moved below back":
                 frontHolder.Transform.SetAsFirstSibling();

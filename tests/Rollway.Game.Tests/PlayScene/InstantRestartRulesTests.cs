@@ -203,13 +203,15 @@ public sealed class InstantRestartRulesTests
     }
 
     [Fact]
-    public void The_key_does_nothing_while_the_control_tutorial_teaches_a_first_ride_and_restarts_once_it_is_skipped()
+    public void The_key_does_nothing_and_the_hud_button_is_hidden_while_the_control_tutorial_teaches_a_first_ride_both_restart_once_it_is_skipped()
     {
         using var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode, taught: false).Load();
         fx.Seconds(1);
         var skater = fx.Skater!;
         var tutorial = fx.Controller.tutorialManager!;
+        var button = Restart.button!;
         Assert.True(tutorial.ActiveInHierarchy);
+        Assert.False(button.ActiveInHierarchy, "a restart button that does nothing is not offered while the tutorial teaches");
 
         AskOnce(fx, Ask.Key);
 
@@ -218,10 +220,13 @@ public sealed class InstantRestartRulesTests
 
         tutorial.GetComponent<Rollway.Game.Tutorial.TutorialManager>()!.SkipTutorial();
         fx.Step();
+        Assert.True(button.ActiveInHierarchy, "the restart button comes back once the tutorial is over");
+        AskOnce(fx, Ask.HudButton);
+        Assert.Equal(1, Restart.Restarts);
         AskOnce(fx, Ask.Key);
 
         Assert.NotSame(skater, fx.Skater);
-        Assert.Equal(1, Restart.Restarts);
+        Assert.Equal(2, Restart.Restarts);
         // Taught now: the restarted ride is an ordinary free ride, as a new load of it would be.
         Assert.False(tutorial.ActiveInHierarchy);
     }

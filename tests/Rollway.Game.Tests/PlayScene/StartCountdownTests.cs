@@ -80,4 +80,39 @@ public sealed class StartCountdownTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(FullTime, Objects.FindObjectOfType<Rollway.Game.Gameplay.Controller.Vorn_GameController>()!.LevelTime);
     }
+
+    [Fact]
+    public void The_checkpoint_counter_reads_the_level_s_real_total_through_the_count_after_a_load_and_after_an_instant_restart()
+    {
+        using var fx = new RealPlaySceneFixture(countdown: true).Load();
+        var counter = Objects.FindObjectOfType<Rollway.Game.Track.Notices.Counter>()!.TextCounter!;
+        var seen = new List<string>();
+        void Watch(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                if (seen.Count == 0 || seen[^1] != counter.Value)
+                    seen.Add(counter.Value);
+                fx.Step();
+            }
+        }
+
+        // Half the count: game time stands still all along, yet the counter has counted the test level's two gates.
+        Watch(90);
+        Assert.True(Count().Counting);
+        Assert.Equal(["", "0/2"], seen);
+
+        fx.Until(() => !Count().Counting, 3, "GO");
+        fx.Keys.Press(Key.W);
+        fx.Until(() => fx.Assets.CollectedCheckPoints.Value == 1, 10, "the first checkpoint");
+        fx.Keys.Release(Key.W);
+        fx.Seconds(0.5);
+        Assert.Equal("1/2", counter.Value);
+
+        Objects.FindObjectOfType<Rollway.Game.Gameplay.Restart.LevelRestart>()!.Restart();
+        seen.Clear();
+        Watch(90);
+        Assert.True(Count().Counting);
+        Assert.Equal(["1/2", "0/2"], seen);
+    }
 }

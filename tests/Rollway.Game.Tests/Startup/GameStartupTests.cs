@@ -56,6 +56,7 @@ public sealed class GameStartupTests : IDisposable
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
             ["level folder"] = LevelFileReader.Folder,
+            ["level files kept parsed"] = LevelFileReader.KeptFiles.ToString(CultureInfo.InvariantCulture),
             ["player messages"] = string.Join("|", PlayerMessages.PostedThisRun) + (PlayerMessageBanner.Instance is null ? "" : " (banner)"),
             ["road completed"] = RoadRecycling.playercompletedTrack.ToString(),
             ["ghost files warned about"] = Rollway.Game.Records.Ghosts.GhostFiles.WarnedFiles.ToString(CultureInfo.InvariantCulture),
@@ -118,6 +119,7 @@ public sealed class GameStartupTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(ghost)!);
         File.WriteAllBytes(ghost, [1, 2, 3]);
         Rollway.Game.Records.Ghosts.GhostFiles.Load(GameManager.Modes.RollerSkateLevels, 1, new byte[32]);
+        LevelFileReader.LoadCatalog();
         MyAdsManager.AdsForTwoGB = MyAdsManager.AdsForThreeGB = MyAdsManager.AdsForAboveThreeGB = MyAdsManager.AdsForAboveFourGB = true;
 
         SceneCatalog.RegisterAll(context.Runtime.SceneDirector);

@@ -6,7 +6,9 @@ namespace Rollway.Content.Gameplay.LevelFiles;
 
 /// <summary>
 /// Reads level files shipped beside the game in "Levels". A missing or broken file is logged and left out: the play
-/// scene then runs with what exists, as it does for any other designer mistake.
+/// scene then runs with what exists, as it does for any other designer mistake. Every load of the play scene reads
+/// the whole level list, so a file read again with the same bytes gives the level parsed the first time (levels are
+/// immutable records); a changed file is parsed afresh.
 /// </summary>
 public static class LevelFileReader
 {
@@ -25,19 +27,55 @@ public static class LevelFileReader
     /// <summary>Where level files are read from; the start-up sets it.</summary>
     public static string Folder { get; set; } = ShippedFolder;
 
-    public static LevelCatalog LoadCatalog()
+    private static readonly Dictionary<string, KeptFile> Kept = new(StringComparer.Ordinal);
+
+    /// <summary>How many parsed files are kept for their next read.</summary>
+    public static int KeptFiles
     {
-        var text = ReadText(CatalogFileName);
-        return text is null ? new LevelCatalog() : ParseCatalog(text, CatalogFileName) ?? new LevelCatalog();
+        get
+        {
+            lock (Kept)
+                return Kept.Count;
+        }
     }
+
+    /// <summary>Drops every kept parse, so the next read of each file parses it (and logs its faults) again.</summary>
+    public static void ForgetKept()
+    {
+        lock (Kept)
+            Kept.Clear();
+    }
+
+    public static LevelCatalog LoadCatalog() =>
+        ReadParsed(CatalogFileName, static text => ParseCatalog(text, CatalogFileName)) ?? new LevelCatalog();
 
     /// <summary>The level file of this name ("test" reads "Levels/test.json"), or none.</summary>
     public static LevelFile? Load(string name)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        var text = ReadText(name + Extension);
-        return text is null ? null : Parse(text, name);
+        return ReadParsed(name + Extension, text => Parse(text, name));
     }
+
+    /// <summary>The file parsed, or the parse kept from an earlier read of exactly these bytes; failures are not kept.</summary>
+    private static T? ReadParsed<T>(string fileName, Func<string, T?> parse)
+        where T : class
+    {
+        var path = Path.Combine(Folder, fileName);
+        if (ReadBytes(path) is not { } bytes)
+            return null;
+        lock (Kept)
+        {
+            if (Kept.TryGetValue(path, out var kept) && kept.Parsed is T same && kept.Bytes.AsSpan().SequenceEqual(bytes))
+                return same;
+        }
+        if (Decode(path, bytes) is not { } text || parse(text) is not { } parsed)
+            return null;
+        lock (Kept)
+            Kept[path] = new KeptFile(bytes, parsed);
+        return parsed;
+    }
+
+    private sealed record KeptFile(byte[] Bytes, object Parsed);
 
     public static LevelFile? Parse(string json, string source)
     {
@@ -81,11 +119,16 @@ public static class LevelFileReader
     {
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         var path = Path.Combine(Folder, fileName);
+        return ReadBytes(path) is { } bytes ? Decode(path, bytes) : null;
+    }
+
+    private static byte[]? ReadBytes(string path)
+    {
         var read = BoundedFile.Read(path, MaxFileBytes);
         switch (read.Outcome)
         {
             case FileReadOutcome.Read:
-                break;
+                return read.Bytes;
             case FileReadOutcome.Missing:
                 Log.Error($"Level file '{path}' could not be opened: it does not exist.");
                 return null;
@@ -93,9 +136,13 @@ public static class LevelFileReader
                 Log.Error($"Level file '{path}' could not be opened: {read.Problem}.");
                 return null;
         }
+    }
+
+    private static string? Decode(string path, byte[] bytes)
+    {
         try
         {
-            var text = Utf8.GetString(read.Bytes);
+            var text = Utf8.GetString(bytes);
             return text.StartsWith('\uFEFF') ? text[1..] : text;
         }
         catch (ArgumentException)

@@ -55,7 +55,8 @@ public static partial class PlayPanels
         made.Lives = made.LivesBar.AddComponent<LivesReadout>();
         made.Lives.Label = lives;
         (made.CheckpointBar, made.CheckpointText) = Bar(h, "Checkpoint Bar", "CHECKPOINTS", new Vector2(20f, -76f), ScreenStyle.Accent, withGoal: false, out palette.CheckpointMark);
-        made.CheckpointText.Value = "0/0";
+        // Empty until the counter has counted the level's checkpoints: never a "0/0" the level does not have.
+        made.CheckpointText.Value = "";
         (made.CoinsBar, made.CoinsText) = Bar(h, "Coins Bar", "COINS", new Vector2(20f, -14f), PanelStyle.Gold, withGoal: true, out palette.CoinsMark);
         made.CoinsGoalText = Goal(made.CoinsBar.Transform);
         (made.JumpBar, made.JumpsText) = Bar(h, "Jump Bar", "JUMPS", new Vector2(20f, -76f), PanelStyle.Good, withGoal: true, out palette.JumpsMark);

@@ -105,9 +105,21 @@ public sealed class HudScale : Behaviour
         if (Layout is null)
             return float.MaxValue;
         var reach = float.MinValue;
+        // The controls come in sets under one parent each (one set per skater, all but one hidden): what hides a
+        // parent hides every control under it, so each parent is looked at once, not once per control.
+        Transform? lastParent = null;
+        var lastParentShows = false;
         for (var i = 0; i < KeepClear.Length; i++)
         {
-            if (KeepClear[i] is { } control && Showing(control))
+            if (KeepClear[i] is not { } control || !control.GameObject.ActiveInHierarchy)
+                continue;
+            var parent = control.Transform.Parent;
+            if (!ReferenceEquals(parent, lastParent) || parent is null)
+            {
+                lastParent = parent;
+                lastParentShows = GroupsShow(parent);
+            }
+            if (lastParentShows && GroupShows(control.Transform))
                 reach = MathF.Max(reach, control.Rect.YMax);
         }
         if (reach == float.MinValue)
@@ -124,15 +136,15 @@ public sealed class HudScale : Behaviour
     }
 
     // Hidden controls are see-through and let clicks pass: the HUD may use their room.
-    private static bool Showing(RectTransform control)
+    private static bool GroupsShow(Transform? from)
     {
-        if (!control.GameObject.ActiveInHierarchy)
-            return false;
-        for (var t = control.Transform; t is not null; t = t.Parent)
+        for (var t = from; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: <= 0f })
+            if (!GroupShows(t))
                 return false;
         }
         return true;
     }
+
+    private static bool GroupShows(Transform t) => t.GameObject.GetComponent<CanvasGroup>() is not { Alpha: <= 0f };
 }

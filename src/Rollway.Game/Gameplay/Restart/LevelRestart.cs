@@ -45,7 +45,7 @@ public sealed class LevelRestart : Behaviour
     /// <summary>The traffic road's car generator, which starts over before the level asks for its first cars.</summary>
     public RandomCarGenerator? road;
 
-    /// <summary>The HUD's restart button, shown only where the scene restarts instantly.</summary>
+    /// <summary>The HUD's restart button, shown only where the scene restarts instantly and not while the control tutorial teaches.</summary>
     public GameObject? button;
 
     private WorldSnapshot[] snapshots = [];
@@ -64,7 +64,7 @@ public sealed class LevelRestart : Behaviour
         snapshots = new WorldSnapshot[worlds.Length];
         for (var i = 0; i < worlds.Length; i++)
             snapshots[i] = WorldSnapshot.Capture(worlds[i]);
-        button?.SetActive(IsAvailable);
+        ShowButton();
     }
 
     // A copy takes its own reading of its own world when it starts.
@@ -75,6 +75,7 @@ public sealed class LevelRestart : Behaviour
 
     protected override void Update()
     {
+        ShowButton();
         var wanted = requested;
         requested = false;
         wanted |= restartAction >= 0 && InputMap.GetPlayer(0).GetButtonDown(restartAction);
@@ -103,13 +104,26 @@ public sealed class LevelRestart : Behaviour
         {
             if (!IsAvailable || gameController is not { IsDestroyed: false } controller || controller.IsCheck || controller.IsWon)
                 return false;
-            // The control tutorial teaches one step at a time and holds the road's traffic: it is not restarted.
-            if (controller.tutorialManager is { ActiveInHierarchy: true } && !SaveData.Instance.isTutorial)
+            if (TutorialTeaches)
                 return false;
             if (AdNetworkRegistry.Lookup() is IFullScreenAdState { IsFullScreenAdShowing: true })
                 return false;
             return offerWall?.OfferWall is not { ActiveInHierarchy: true };
         }
+    }
+
+    // The control tutorial teaches one step at a time and holds the road's traffic: it is not restarted.
+    private bool TutorialTeaches => gameController is { IsDestroyed: false } controller
+        && controller.tutorialManager is { ActiveInHierarchy: true } && !SaveData.Instance.isTutorial;
+
+    // A button that would do nothing is not offered: it comes up once the tutorial is over or skipped.
+    private void ShowButton()
+    {
+        if (button is null || button.IsDestroyed)
+            return;
+        var shown = IsAvailable && !TutorialTeaches;
+        if (button.ActiveSelf != shown)
+            button.SetActive(shown);
     }
 
     /// <summary>Starts the level again at once, whatever the conditions: the key and button check <see cref="CanRestart"/> first.</summary>

@@ -12,26 +12,37 @@ public sealed class Counter : UIAnimationBase
     public IntVariable? TotalCollected;
     public Text? TextCounter;
 
+    private const float FirstReadingDelay = 0.25f;
+
+    // Real time: the start's count holds game time, and the counter must not stand empty through it.
+    private readonly WaitForSecondsRealtime firstReadingWait = new(FirstReadingDelay);
+
+    // The total the counter last showed; -1 before its first reading.
+    private int shownTotal = -1;
+
     // Every object counts itself into the total on its first frame, so the first reading waits for them.
     protected override void Start() => StartCoroutine(FirstReading());
 
     protected override void OnDeactive()
     {
-        if (TextCounter is not null)
-            TextCounter.Value = CountLabels.For(CurrentCollected?.Value ?? 0, TotalCollected?.Value ?? 0);
+        if (TextCounter is null)
+            return;
+        shownTotal = TotalCollected?.Value ?? 0;
+        TextCounter.Value = CountLabels.For(CurrentCollected?.Value ?? 0, shownTotal);
     }
 
-    // As at the start: the totals are being counted again, so the first reading waits for them once more.
+    // As at the start: the totals are being counted again, so the first reading waits for them once more. The level's
+    // objects are the ones counted before, so their old total stands meanwhile, with nothing collected yet.
     protected override void PutAway()
     {
-        if (TextCounter is not null)
-            TextCounter.Value = CountLabels.For(0, 0);
+        if (TextCounter is not null && shownTotal >= 0)
+            TextCounter.Value = CountLabels.For(0, shownTotal);
         StartCoroutine(FirstReading());
     }
 
     private IEnumerator FirstReading()
     {
-        yield return new WaitForSeconds(0.25f);
+        yield return firstReadingWait;
         OnDeactive();
     }
 }
