@@ -5,6 +5,7 @@ using Rollway.Content.Startup;
 using Rollway.Engine;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
+using Rollway.Game.Core.Save;
 using Rollway.Game.Input;
 
 namespace Rollway.Bench.PlayScene;
@@ -24,7 +25,11 @@ internal sealed class PlaySession : IDisposable
         var session = GameManager.Instance;
         session.modes = mode;
         session.CurrentLevel = level;
+        session.GtStuntCurrentLevel = level;
         session.TrafficRacerCurrentLevel = level;
+        // A first ride through traffic would start with the control lesson, which holds the ride still.
+        if (mode is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels)
+            SaveData.Instance.isTutorial = true;
         session.CurrentPlayer = 7;
         session.GenderID = 1;
         Runtime = new Runtime(Clock);

@@ -2,13 +2,19 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollway.Engine;
 using Rollway.Engine.Input;
+using Rollway.Game.Core;
+using Rollway.Game.Skater;
+using Rollway.Game.Traffic;
+using Rollway.Engine.SceneGraph;
+using Rollway.Engine.Timing;
+using Rollway.Content.Gameplay;
 
 namespace Rollway.Bench.PlayScene;
 
 /// <summary>
-/// The simulation cost of a riding frame from the very first frame of a fresh process, per career level: what a
-/// player feels in the first seconds, before the JIT has optimised the hot paths (a ReadyToRun build starts with them
-/// compiled). Each level runs in a process of its own.
+/// The simulation cost of a riding frame from the very first frame of a fresh process, per career and stunt level,
+/// free ride and the first traffic racer level: what a player feels in the first seconds, before the JIT has optimised
+/// the hot paths (a ReadyToRun build starts with them compiled). Each ride runs in a process of its own.
 /// </summary>
 internal static class SimulationFromStart
 {
@@ -21,41 +27,70 @@ internal static class SimulationFromStart
         var host = Environment.ProcessPath ?? "dotnet";
         var managed = Path.GetFileNameWithoutExtension(host) == "dotnet";
         Console.WriteLine($"simulation per frame from the first frame, fresh process each ({(managed ? "dotnet " + Path.GetFileName(self) : Path.GetFileName(host))}):");
-        for (var level = 1; level <= 6; level++)
+        foreach (var (mode, level) in Rides())
         {
             var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
             if (managed)
                 start.ArgumentList.Add(self);
             start.ArgumentList.Add(ChildCommand);
             start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add(mode.ToString());
             using var child = Process.Start(start)!;
             Console.Write(child.StandardOutput.ReadToEnd());
             child.WaitForExit();
         }
     }
 
+    private static IEnumerable<(GameManager.Modes Mode, int Level)> Rides()
+    {
+        for (var level = 1; level <= 6; level++)
+            yield return (GameManager.Modes.RollerSkateLevels, level);
+        for (var level = 1; level <= 6; level++)
+            yield return (GameManager.Modes.GtStuntLevels, level);
+        yield return (GameManager.Modes.FreeMode, 1);
+        yield return (GameManager.Modes.TrafficRacerLevels, 1);
+    }
+
+    private static string Describe(GameManager.Modes mode, int level) => mode switch
+    {
+        GameManager.Modes.RollerSkateLevels => $"level {level}",
+        GameManager.Modes.GtStuntLevels => $"stunt {level}",
+        GameManager.Modes.FreeMode => "free ride",
+        _ => $"traffic racer {level}",
+    };
+
     /// <summary>In the fresh process: load the level, hold forward and time every frame.</summary>
     public static int Child(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 1;
-        using var play = new PlaySession(level);
+        var mode = args.Length > 1 && Enum.TryParse<GameManager.Modes>(args[1], out var m) ? m : GameManager.Modes.RollerSkateLevels;
+        using var play = new PlaySession(level, mode);
         var load = Stopwatch.StartNew();
         play.Load();
         load.Stop();
-        InputMap.Current.Keyboard.Press(Key.W);
+        var keys = InputMap.Current.Keyboard;
+        keys.Press(Key.W);
+        // On the traffic road the rider keeps to the kerb, clear of the cars; on a course it rides straight on.
+        var kerb = mode is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
+        var racer = Objects.FindObjectOfType<TrafficRacerManager>();
         var times = new double[Frames];
         var parts = new PartClock();
         for (var i = 0; i < Frames; i++)
         {
             if (i == WarmFrom)
                 play.Runtime.PartStarting += parts.Starting;
+            if (kerb && PlayAssets.Shared.CurrentPlayer.Value?.GetComponent<SkatingController>() is { } skater)
+                Traffic.FreeModeMeasurement.Steer(skater, keys);
+            // The racer's goals show over a held game until the player confirms them.
+            if (racer is not null && Time.TimeScale == 0f)
+                racer.InstructionsOk();
             var t = Stopwatch.GetTimestamp();
             play.Step(1);
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             parts.EndFrame();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  level {level}: load {load.Elapsed.TotalMilliseconds:F0} ms; frames 1-100 {Mean(times, 0, 100):F3} ms, 101-800 {Mean(times, 100, 800):F3} ms, 801-900 {Mean(times, 800, 900):F3} ms, worst {times.Max():F2} ms (goal <= 1 ms from the first frame, <= 0.15 ms warm)"));
+            $"  {Describe(mode, level)}: load {load.Elapsed.TotalMilliseconds:F0} ms; frames 1-100 {Mean(times, 0, 100):F3} ms, 101-800 {Mean(times, 100, 800):F3} ms, 801-900 {Mean(times, 800, 900):F3} ms, worst {times.Max():F2} ms (goal <= 1 ms from the first frame, <= 0.15 ms warm)"));
         Console.WriteLine("    frames 801-900 by part: " + parts.Describe(Frames - WarmFrom));
         return 0;
     }

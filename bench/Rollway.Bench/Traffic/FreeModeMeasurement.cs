@@ -52,7 +52,8 @@ internal static class FreeModeMeasurement
         Console.WriteLine($"free mode after 5 minutes, full pool: {watch.Elapsed.TotalMilliseconds / Frames:F4} ms simulation per 60 Hz frame, {bytes / (double)Frames:F1} bytes allocated per frame ({bytes} B over {Frames} frames)");
     }
 
-    private static void Steer(SkatingController skater, VirtualKeyboard keys)
+    /// <summary>Keeps to the strip between the left lane and the pavement, where the cars do not come.</summary>
+    public static void Steer(SkatingController skater, VirtualKeyboard keys)
     {
         var at = skater.Transform.Position;
         var forward = skater.Transform.Forward;

@@ -8,8 +8,9 @@ namespace Rollway.Engine.Physics;
 
 /// <summary>
 /// Decides which shape pairs touch (layer matrix, ignored pairs) and reports what touched to the contact tracker.
-/// Trigger pairs are recorded and then dropped, so nothing pushes back. Solid pairs go through the library's own
-/// filter first (it keeps bodies from catching on the inner edges of triangle meshes).
+/// Trigger pairs are settled here with an overlap test and never reach the library's narrow phase, so nothing pushes
+/// back. Solid pairs go through the library's own filter first (it keeps bodies from catching on the inner edges of
+/// triangle meshes).
 /// The library only tests pairs with a dynamic body in them, but it shows this filter every pair whose boxes meet
 /// first: a kinematic body meeting a static or kinematic trigger (or a kinematic trigger meeting scenery) is tested
 /// here, so no mover has to search the tree for what it passes.
@@ -33,10 +34,21 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
                 TouchWithoutDynamics(shapeA, ownerA, shapeB, ownerB);
             return false;
         }
-        if (world.CanTouch(ownerA, ownerB))
-            return true;
+        // The library tests no pair whose bodies all sleep.
+        if (!shapeA.RigidBody.IsActive && !shapeB.RigidBody.IsActive)
+            return false;
         // A pair ruled out while touching keeps its contact in the library; let it through once so it gets dropped.
-        return world.HasLibraryContact(shapeA, shapeB);
+        if (!world.CanTouch(ownerA, ownerB))
+            return world.HasLibraryContact(shapeA, shapeB);
+        // A trigger only needs to know whether it is touched: no contact points, no depth, nothing for the solver.
+        if (ownerA.IsTrigger || ownerB.IsTrigger)
+        {
+            if (Overlaps(shapeA, shapeB))
+                world.Contacts.TouchTrigger(ownerA, ownerB);
+            world.DropLibraryContact(shapeA, shapeB);
+            return false;
+        }
+        return true;
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -48,10 +60,9 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
             world.DropLibraryContact(shapeA, shapeB);
             return false;
         }
+        // Triggers are settled in the broad phase; one that got here must not push.
         if (ownerA.IsTrigger || ownerB.IsTrigger)
         {
-            if (penetration >= 0f)
-                world.Contacts.TouchTrigger(ownerA, ownerB);
             world.DropLibraryContact(shapeA, shapeB);
             return false;
         }
@@ -90,10 +101,17 @@ internal sealed class CollisionFilter(PhysicsWorld world, INarrowPhaseFilter? in
             return;
         if (!world.CanTouch(ownerA, ownerB))
             return;
+        if (Overlaps(shapeA, shapeB))
+            world.Contacts.TouchTrigger(ownerA, ownerB);
+    }
+
+    private static bool Overlaps(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        if (PrimitiveOverlap.TryTest(shapeA, shapeB, out var overlapping))
+            return overlapping;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
-        if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
-            world.Contacts.TouchTrigger(ownerA, ownerB);
+        return NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     private static Vector3 PointVelocity(RigidBodyShape shape, Vector3 point)

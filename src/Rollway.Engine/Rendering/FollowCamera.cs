@@ -16,6 +16,11 @@ namespace Rollway.Engine.Rendering;
 /// the near plane too, so no edge of the view cuts into a wall), that arm shortens at once and eases back out once
 /// the way is clear; the view then tips so the look point keeps its place on screen.
 /// </para>
+/// <para>
+/// Where the target rides round something the boom would look through (a loop, upside down at its top), the camera
+/// can watch from a line beside it instead (<see cref="WatchFrom"/>): it eases there, holds its heading, and looks at
+/// the target until <see cref="EndWatch"/> eases it back onto its boom.
+/// </para>
 /// </summary>
 public sealed class FollowCamera : Component
 {
@@ -25,6 +30,13 @@ public sealed class FollowCamera : Component
     private float currentDistance;
     private float currentHeight;
     private bool placed;
+
+    // The watch from beside the target: how far the camera has gone over to it (0 on the boom, 1 there), the side of
+    // the pivot it stands on, and where it stands now.
+    private bool watching;
+    private float watchShare;
+    private Vector3 watchSide;
+    private Vector3 watchPoint;
 
     public Transform? Target { get; set; }
 
@@ -58,6 +70,12 @@ public sealed class FollowCamera : Component
     public float MinimumDistance { get; set; } = 0.3f;
 
     public ObstructionProbe? ObstructionProbe { get; set; }
+
+    /// <summary>How quickly the camera goes over to a watch beside the target and back onto its boom, per second.</summary>
+    public float WatchSharpness { get; set; } = 6f;
+
+    /// <summary>Whether the camera watches from beside the target rather than from its boom.</summary>
+    public bool IsWatching => watching;
 
     /// <summary>The far clipping distance of the camera on this object.</summary>
     public float FarClippingDistance
@@ -113,7 +131,8 @@ public sealed class FollowCamera : Component
         var dt = Time.DeltaTime;
         if (dt <= 0f)
             return;
-        if (!HoldHeading)
+        // On a watch the heading stays the one the target came in with, for the boom to come back to.
+        if (!HoldHeading && !watching)
             yaw += WrapRadians(TargetYaw(yaw) - yaw) * Factor(HeadingSharpness, dt);
         var wanted = TargetLookPoint();
         look = Vector3.Lerp(look, wanted, Factor(FollowSharpness, dt));
@@ -126,7 +145,44 @@ public sealed class FollowCamera : Component
         currentHeight = height < currentHeight ? height : currentHeight + (height - currentHeight) * follow;
         var distance = AllowedDistance(look + Vector3.UnitY * currentHeight);
         currentDistance = distance < currentDistance ? distance : currentDistance + (distance - currentDistance) * follow;
+        var share = Factor(WatchSharpness, dt);
+        watchShare += ((watching ? 1f : 0f) - watchShare) * share;
+        if (!watching && watchShare < 0.001f)
+            watchShare = 0f;
         Place();
+    }
+
+    /// <summary>
+    /// Watches the target from beside it: from a point <paramref name="distance"/> out from <paramref name="pivot"/>
+    /// along <paramref name="side"/> or against it, whichever has more room when the watch begins, drawn in toward the
+    /// pivot where something solid is in the way. Called again as the pivot moves; the camera eases over to it.
+    /// </summary>
+    public void WatchFrom(Vector3 pivot, Vector3 side, float distance)
+    {
+        if (side.LengthSquared() < 1e-6f)
+            return;
+        side = Vector3.Normalize(side);
+        distance = MathF.Max(distance, 0f);
+        if (!watching)
+        {
+            watchSide = Room(pivot, -side, distance) > Room(pivot, side, distance) ? -side : side;
+            watching = true;
+        }
+        var aim = pivot + watchSide * Room(pivot, watchSide, distance);
+        watchPoint = watchShare <= 0f ? aim : Vector3.Lerp(watchPoint, aim, Factor(FollowSharpness, MathF.Max(Time.DeltaTime, 0f)));
+    }
+
+    /// <summary>Ends a watch from beside the target: the camera eases back onto its boom.</summary>
+    public void EndWatch() => watching = false;
+
+    // How far out along a direction the camera may stand, short of whatever is in the way.
+    private float Room(Vector3 from, Vector3 direction, float distance)
+    {
+        if (ObstructionProbe is not { } probe || distance <= 0f)
+            return distance;
+        if (probe(from, from + direction * (distance + ObstructionPadding)) is not { } hit)
+            return distance;
+        return Math.Clamp(hit - ObstructionPadding, 0f, distance);
     }
 
     /// <summary>Jumps straight to the resting place behind the target (after a spawn or a respawn).</summary>
@@ -138,11 +194,15 @@ public sealed class FollowCamera : Component
         look = TargetLookPoint();
         currentHeight = AllowedHeight();
         currentDistance = AllowedDistance(look + Vector3.UnitY * currentHeight);
+        watching = false;
+        watchShare = 0f;
         Place();
         placed = true;
     }
 
-    private Vector3 TargetLookPoint() => Target!.Position + Vector3.Transform(Offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+    // On a watch the offset turns with the target itself, so upside down it still points into the body, not through the track.
+    private Vector3 TargetLookPoint() => Target!.Position
+        + Vector3.Transform(Offset, watching ? Target.Rotation : Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
 
     private float TargetYaw(float fallback)
     {
@@ -211,8 +271,16 @@ public sealed class FollowCamera : Component
     {
         var lineDirection = ViewDirection(PitchDegrees);
         var position = look + Vector3.UnitY * currentHeight - lineDirection * currentDistance;
+        var rotation = Rotations.LookRotation(ViewDirection(PitchDegrees + PitchCorrection(position)), Vector3.UnitY);
+        if (watchShare > 0f)
+        {
+            position = Vector3.Lerp(position, watchPoint, watchShare);
+            var toLook = look - position;
+            if (toLook.LengthSquared() > 1e-6f)
+                rotation = Quaternion.Slerp(rotation, Rotations.LookRotation(toLook, Vector3.UnitY), watchShare);
+        }
         Transform.Position = position;
-        Transform.Rotation = Rotations.LookRotation(ViewDirection(PitchDegrees + PitchCorrection(position)), Vector3.UnitY);
+        Transform.Rotation = rotation;
     }
 
     /// <summary>

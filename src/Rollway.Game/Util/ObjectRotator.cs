@@ -24,6 +24,14 @@ public sealed class ObjectRotator : Behaviour, ILevelRestart
 
     private float firstDegree;
 
+    // Euler angles turn z first, then x, then y: with one of them spinning, the turns before and after it stay as
+    // placed, so each frame makes only the spinning turn (one sine and cosine instead of three of each).
+    private Quaternion before = Quaternion.Identity;
+    private Quaternion after = Quaternion.Identity;
+    private Vector3 madeFrom;
+    private Axis madeFor;
+    private bool made;
+
     protected override void Start()
     {
         OriginalRotate = Transform.LocalEulerAngles;
@@ -37,19 +45,28 @@ public sealed class ObjectRotator : Behaviour, ILevelRestart
     {
         // The remainder keeps the sign, so a backward spin counts 0, -90, -180...
         rotateDegree = (rotateDegree + RotarSpeed * Time.DeltaTime) % 360f;
-        var angles = OriginalRotate;
-        switch (RotateAxis)
+        if (!made || madeFrom != OriginalRotate || madeFor != RotateAxis)
+            MakeFixedTurns();
+        var (sin, cos) = MathF.SinCos(rotateDegree * (MathF.PI / 360f));
+        Transform.LocalRotation = RotateAxis switch
         {
-            case Axis.X:
-                angles.X = rotateDegree;
-                break;
-            case Axis.Y:
-                angles.Y = rotateDegree;
-                break;
-            default:
-                angles.Z = rotateDegree;
-                break;
-        }
-        Transform.LocalEulerAngles = angles;
+            Axis.X => before * new Quaternion(sin, 0f, 0f, cos) * after,
+            Axis.Y => new Quaternion(0f, sin, 0f, cos) * after,
+            _ => before * new Quaternion(0f, 0f, sin, cos),
+        };
+    }
+
+    private void MakeFixedTurns()
+    {
+        var placed = OriginalRotate;
+        (before, after) = RotateAxis switch
+        {
+            Axis.X => (EulerAngle.ToQuaternion(0f, placed.Y, 0f), EulerAngle.ToQuaternion(0f, 0f, placed.Z)),
+            Axis.Y => (Quaternion.Identity, EulerAngle.ToQuaternion(placed.X, 0f, placed.Z)),
+            _ => (EulerAngle.ToQuaternion(placed.X, placed.Y, 0f), Quaternion.Identity),
+        };
+        madeFrom = placed;
+        madeFor = RotateAxis;
+        made = true;
     }
 }

@@ -193,6 +193,25 @@ public class TriggerTests
         Assert.Equal(0, log.Count("trigger-exit:Pad"));
     }
 
+    [Fact]
+    public void A_floor_turned_into_a_trigger_under_a_resting_crate_lets_it_fall_through()
+    {
+        var floor = StaticBox("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(6f, 1f, 6f));
+        StaticBox("Basement", new Vector3(0f, -4.5f, 0f), new Vector3(6f, 1f, 6f));
+        var crate = DynamicBox("Crate", new Vector3(0f, 0.5f, 0f));
+        var log = crate.GameObject.AddComponent<ContactRecorder>();
+        fx.Steps(10);
+        Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(1, log.Count("collision-enter:Floor"));
+
+        floor.IsTrigger = true;
+        fx.Steps(60);
+        Assert.InRange(crate.Position.Y, -3.55f, -3.45f);
+        Assert.Equal(1, log.Count("trigger-enter:Floor"));
+        Assert.Equal(1, log.Count("trigger-exit:Floor"));
+        Assert.Equal(1, log.Count("collision-enter:Basement"));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("designer bug");

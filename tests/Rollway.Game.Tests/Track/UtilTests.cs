@@ -34,6 +34,33 @@ public sealed class UtilTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ObjectRotator.Axis.X, 10f, 35f, 5f, 0.7)]
+    [InlineData(ObjectRotator.Axis.Y, 10f, 35f, 5f, 1.3)]
+    [InlineData(ObjectRotator.Axis.Z, 10f, 35f, 5f, 2.1)]
+    [InlineData(ObjectRotator.Axis.X, 90f, 200f, -40f, 3.3)]
+    [InlineData(ObjectRotator.Axis.Z, -60f, 120f, 270f, 0.4)]
+    public void A_spun_object_turns_as_its_placed_angles_with_the_spinning_one_replaced(ObjectRotator.Axis axis, float x, float y, float z, double seconds)
+    {
+        var go = new GameObject("Prop");
+        go.Transform.LocalEulerAngles = new Vector3(x, y, z);
+        var rotator = go.AddComponent<ObjectRotator>();
+        rotator.RotateAxis = axis;
+        rotator.RotarSpeed = 77f;
+        fx.Step();
+
+        fx.StepSeconds(seconds);
+
+        var placed = rotator.OriginalRotate;
+        var expected = EulerAngle.ToQuaternion(
+            axis == ObjectRotator.Axis.X ? rotator.rotateDegree : placed.X,
+            axis == ObjectRotator.Axis.Y ? rotator.rotateDegree : placed.Y,
+            axis == ObjectRotator.Axis.Z ? rotator.rotateDegree : placed.Z);
+        var actual = go.Transform.LocalRotation;
+        // q and -q are the same turn.
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.999999f, $"{actual} is not {expected}");
+    }
+
+    [Theory]
     [InlineData(1.0, -90f)]
     [InlineData(2.0, -180f)]
     [InlineData(3.0, -270f)]
