@@ -32,6 +32,9 @@ public static class PlayerSelectionScene
     public static readonly Vector3 RingCentre = new(0f, 0f, 6f);
     public const float RingRadius = 3.6f;
 
+    // How much of the 300-wide price button, from its right, the coin word takes: the price fills the rest.
+    private const float PriceWordSplit = 150f;
+
     public static string Name => SceneNames.Of(Scenes.PlayerSelection);
 
     public static void Build(Scene scene)
@@ -122,13 +125,15 @@ public static class PlayerSelectionScene
         MenuKit.Label(lockBadge.Transform, "Label", "LOCKED", 28f, PanelStyle.Gold, new Vector2(0.5f, 0.5f), new Vector2(300f, 50f), Vector2.Zero, bold: true);
         ui.Lock = lockBadge.GameObject;
 
+        // A locked skater's price stands where its PLAY would, clear of the lock badge above.
         var buy = UiFactory.CreateButton(BuyButtonName, card, "", PanelStyle.Gold, ScreenStyle.DarkInk, 30f);
-        buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 70f), new Vector2(0f, 120f));
+        buy.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(300f, 80f), new Vector2(0f, 36f));
         buy.OnClick.AddListener(audio.PlayClick);
-        // The price goes in the first child's label; the coin word sits after it.
-        buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!.RectTransform.Stretch(new Vector2(0f, 0f), new Vector2(110f, 0f));
-        buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Alignment = TextAnchor.MiddleRight;
-        var word = MenuKit.Label(buy.Transform, "Coins Word", " coins: buy", 24f, ScreenStyle.DarkInk, new Vector2(1f, 0.5f), new Vector2(130f, 70f), new Vector2(-60f, 0f), bold: true);
+        // The price goes in the first child's label, ending just left of the middle; the coin word starts after it.
+        var price = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        price.RectTransform.Stretch(new Vector2(8f, 0f), new Vector2(PriceWordSplit, 0f));
+        price.Alignment = TextAnchor.MiddleRight;
+        var word = MenuKit.Label(buy.Transform, "Coins Word", "coins: buy", 24f, ScreenStyle.DarkInk, new Vector2(1f, 0.5f), new Vector2(PriceWordSplit - 14f, 80f), new Vector2(-8f, 0f), bold: true);
         word.Alignment = TextAnchor.MiddleLeft;
         ui.PurchaseButtonWithCoins = buy;
         var play = MenuKit.Button(card, PlayButtonName, "PLAY", MenuKit.Play, new Vector2(0.5f, 0f), new Vector2(300f, 80f), new Vector2(0f, 36f), selection.PlayLevel, audio, 40f);

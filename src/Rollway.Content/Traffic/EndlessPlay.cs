@@ -52,6 +52,9 @@ public static class EndlessPlay
         marker.Transform.LocalPosition = new Vector3(0f, 0f, SegmentCount * EndlessSegment.Length);
         var manager = new GameObject("Endless Manager").AddComponent<EndlessManager>();
         manager.instantiatepos = marker.Transform;
+        // The promenade's segments, the marker and their pickups are what an instant restart puts back.
+        if (controller.GetComponent<Rollway.Game.Gameplay.Restart.LevelRestart>() is { } restart)
+            restart.worlds = [road];
 
         var start = new GameObject("Endless Start");
         start.Transform.Position = new Vector3(0f, 0.05f, StartZ);

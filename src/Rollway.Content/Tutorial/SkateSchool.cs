@@ -66,8 +66,13 @@ public static class SkateSchool
         var messages = new string[level.Objectives.Count];
         for (var i = 0; i < messages.Length; i++)
             messages[i] = level.Objectives[i].Instruction;
-        SchoolPanels.Messages(hud.Hud.Transform, messages);
+        var tutorial = SchoolPanels.Messages(hud.Hud.Transform, messages);
+        foreach (var volume in world.GetComponentsInChildren<InstructionTrigger>(includeInactive: true))
+            volume.gameTutorial = tutorial;
         SchoolPanels.Finished(hud.FinalComplete);
+        // The course and its pickups go back as they were, and the lessons start again from the first.
+        if (controller.GetComponent<Rollway.Game.Gameplay.Restart.LevelRestart>() is { } restart)
+            restart.worlds = [world];
     }
 
     private static void BuildInstructionVolume(PieceContext c, LevelPiece p)

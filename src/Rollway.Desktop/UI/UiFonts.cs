@@ -16,6 +16,7 @@ internal sealed class UiFonts : IDisposable
 
     private bool regularLoaded;
     private bool boldLoaded;
+    private Texture2D joined;
 
     public Font Regular { get; private set; }
 
@@ -30,6 +31,8 @@ internal sealed class UiFonts : IDisposable
         (Bold, boldLoaded) = LoadOne(Path.Combine(folder, BoldFile), codepoints);
         if (!boldLoaded)
             Bold = Regular;
+        if (regularLoaded && boldLoaded)
+            JoinTextures();
         Metrics = new FontMetricsTable(Regular, Bold, LineHeight);
     }
 
@@ -37,12 +40,28 @@ internal sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
+        // A shared texture goes once, after the fonts' own data.
+        var shared = joined.Id != 0;
         if (regularLoaded)
-            Raylib.UnloadFont(Regular);
+            Raylib.UnloadFont(shared ? Regular with { Texture = default } : Regular);
         if (boldLoaded)
-            Raylib.UnloadFont(Bold);
+            Raylib.UnloadFont(shared ? Bold with { Texture = default } : Bold);
+        if (shared)
+            Raylib.UnloadTexture(joined);
+        joined = default;
         regularLoaded = false;
         boldLoaded = false;
+    }
+
+    private void JoinTextures()
+    {
+        var regular = Regular;
+        var bold = Bold;
+        if (!JoinedFontTexture.TryJoin(ref regular, ref bold, out var texture))
+            return;
+        Regular = regular;
+        Bold = bold;
+        joined = texture;
     }
 
     private static (Font Font, bool Loaded) LoadOne(string path, int[] codepoints)

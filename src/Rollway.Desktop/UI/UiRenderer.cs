@@ -10,7 +10,8 @@ namespace Rollway.Desktop.UI;
 
 /// <summary>
 /// Draws every enabled canvas over the 3D world, in canvas order, from the engine's draw list, and feeds the
-/// window's pointer and navigation keys to the event system.
+/// window's pointer and navigation keys to the event system. Draws are grouped by texture wherever no overlap forbids
+/// it, and both weights of text share one texture, so a screen goes out in a few batches.
 /// </summary>
 public sealed class UiRenderer : IFrameRenderer
 {
@@ -19,6 +20,7 @@ public sealed class UiRenderer : IFrameRenderer
     private readonly UiFonts fonts = new();
     private readonly SpriteTextures textures = new();
     private readonly UiInput input = new();
+    private readonly UiDrawBatches batches = new();
 
     public UiRenderer(Runtime runtime)
     {
@@ -38,11 +40,13 @@ public sealed class UiRenderer : IFrameRenderer
         drawList.Build(ui);
         if (drawList.Count == 0)
             return;
+        var commands = drawList.Commands;
+        Arrange(commands, Raylib.GetShapesTexture().Id);
+
         // Fills and fans are wound either way; the 3D pass has already flushed, so culling can be off for the interface alone.
         Rlgl.DisableBackfaceCulling();
-        var commands = drawList.Commands;
-        for (var i = 0; i < commands.Length; i++)
-            DrawCommand(commands[i]);
+        foreach (var index in batches.Order)
+            DrawCommand(commands[index]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -53,6 +57,51 @@ public sealed class UiRenderer : IFrameRenderer
             ui.EventSystem.Source = null;
         textures.Dispose();
         fonts.Dispose();
+    }
+
+    private void Arrange(ReadOnlySpan<UiDrawCommand> commands, uint shapesTexture)
+    {
+        batches.Begin(commands.Length);
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            var rect = command.Rect;
+            var margin = 0f;
+            int key;
+            switch (command.Kind)
+            {
+                case UiDrawKind.Glyphs:
+                    key = (int)fonts.For(command.Style).Texture.Id;
+                    margin = GlyphReach(command);
+                    break;
+                case UiDrawKind.Outline:
+                    key = (int)shapesTexture;
+                    margin = command.Thickness;
+                    break;
+                case UiDrawKind.RadialQuad:
+                    // Fans go out as triangles, a batch of their own even on a texture quads use.
+                    key = -1 - (int)TextureOf(command.Sprite, shapesTexture);
+                    break;
+                default:
+                    key = (int)TextureOf(command.Sprite, shapesTexture);
+                    break;
+            }
+            batches.Add(key, rect.X - margin, rect.Y - margin, rect.XMax + margin, rect.YMax + margin);
+        }
+        batches.End();
+    }
+
+    private uint TextureOf(Sprite? sprite, uint shapesTexture) => sprite is null ? shapesTexture : textures.Get(sprite.Texture).Id;
+
+    /// <summary>
+    /// How far a run's glyph quads may reach past its pen box (one line high, one run wide): accents, descenders,
+    /// overhangs and the padding raylib draws around each glyph, with room to spare.
+    /// </summary>
+    private float GlyphReach(in UiDrawCommand command)
+    {
+        var font = fonts.For(command.Style);
+        var padding = font.BaseSize > 0 ? font.GlyphPadding * command.FontSize / font.BaseSize : 0f;
+        return command.FontSize * 0.5f + padding + 1f;
     }
 
     private void DrawCommand(in UiDrawCommand command)

@@ -30,4 +30,30 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
         Translation = offset - centerOfMass;
         Transformation = JMatrix.CreateFromQuaternion(turn);
     }
+
+    /// <summary>In the body's frame: boxes, balls and capsules are cast at in closed form, anything else by the library.</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        var unturn = Quaternion.Conjugate(Turn);
+        var from = Vector3.Transform((Vector3)origin - (Vector3)Translation, unturn);
+        var along = Vector3.Transform((Vector3)direction, unturn);
+        bool hit;
+        Vector3 outward;
+        switch (Primitive)
+        {
+            case BoxShape box:
+                hit = PrimitiveRayCast.Box((Vector3)box.Size * 0.5f, from, along, out outward, out lambda);
+                break;
+            case SphereShape sphere:
+                hit = PrimitiveRayCast.Sphere(sphere.Radius, from, along, out outward, out lambda);
+                break;
+            case CapsuleShape capsule:
+                hit = PrimitiveRayCast.Capsule(capsule.Radius, capsule.Length * 0.5f, from, along, out outward, out lambda);
+                break;
+            default:
+                return base.LocalRayCast(origin, direction, out normal, out lambda);
+        }
+        normal = outward == Vector3.Zero ? JVector.Zero : Vector3.Transform(outward, Turn);
+        return hit;
+    }
 }

@@ -11,12 +11,14 @@ namespace Rollway.Engine.SceneGraph;
 public abstract class Component
 {
     private GameObject? owner;
+    // The owner's transform, kept here: behaviours reach it every frame, and one hop less is one cache miss less.
+    private Transform? transform;
     private bool enabled = true;
     private List<Coroutine>? ownedRoutines;
 
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => transform ?? GameObject.Transform;
 
     public string GameObjectName => owner?.Name ?? "(detached)";
 
@@ -57,7 +59,11 @@ public abstract class Component
     internal List<Coroutine> OwnedRoutines => ownedRoutines ??= new List<Coroutine>(2);
     internal bool HasRoutines => ownedRoutines is { Count: > 0 };
 
-    internal void Attach(GameObject gameObject) => owner = gameObject;
+    internal void Attach(GameObject gameObject)
+    {
+        owner = gameObject;
+        transform = gameObject.Transform;
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -92,6 +98,7 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.owner = null;
+        copy.transform = null;
         copy.ownedRoutines = null;
         copy.Awakened = false;
         copy.Live = false;

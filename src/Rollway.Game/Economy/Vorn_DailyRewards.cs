@@ -72,8 +72,14 @@ public sealed partial class Vorn_DailyRewards : Behaviour
     protected override void Update()
     {
         var open = dailyRewardsPanel is { ActiveInHierarchy: true };
-        if (backKey.Pressed(InputMap.Current) && open && rewardCollectPanel is not { ActiveInHierarchy: true })
-            dailyRewardsPanel!.SetActive(false);
+        if (backKey.Pressed(InputMap.Current) && open)
+        {
+            // Over the "collected" note the key dismisses the note, as its OK does, and leaves the calendar open.
+            if (rewardCollectPanel is { ActiveInHierarchy: true } note)
+                note.SetActive(false);
+            else
+                dailyRewardsPanel!.SetActive(false);
+        }
         if (open)
             ShowTimeDue();
     }

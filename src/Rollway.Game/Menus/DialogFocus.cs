@@ -21,10 +21,12 @@ public sealed class DialogFocus : Behaviour
         previous = events.SelectedObject;
         if (Behind is not null)
             Behind.Interactable = false;
-        if (FirstButton is not null)
+        // A first button switched off for now (a reward not yet due) would leave Enter doing nothing: the next usable one takes it.
+        var first = FirstButton is { Interactable: true } ? FirstButton : FirstButton is not null ? FirstUsable(Transform) : null;
+        if (first is not null)
         {
-            events.SetSelectedGameObject(FirstButton.GameObject);
-            events.FirstSelected = FirstButton.GameObject;
+            events.SetSelectedGameObject(first.GameObject);
+            events.FirstSelected = first.GameObject;
         }
     }
 
@@ -35,9 +37,21 @@ public sealed class DialogFocus : Behaviour
         var events = EventSystem.Current;
         if (previous is { IsDestroyed: false, ActiveInHierarchy: true })
         {
-            events.SetSelectedGameObject(previous);
-            events.FirstSelected = previous;
+            // The control that had the focus may have been switched off meanwhile (the reward just claimed): its screen's next usable one takes it.
+            var back = previous.GetComponent<Selectable>() is { Interactable: false } ? FirstUsable(previous.Transform.Root)?.GameObject ?? previous : previous;
+            events.SetSelectedGameObject(back);
+            events.FirstSelected = back;
         }
         previous = null;
+    }
+
+    private static Selectable? FirstUsable(Transform root)
+    {
+        foreach (var selectable in root.GameObject.GetComponentsInChildren<Selectable>())
+        {
+            if (selectable.IsInteractable())
+                return selectable;
+        }
+        return null;
     }
 }

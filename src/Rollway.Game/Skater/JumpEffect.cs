@@ -39,8 +39,21 @@ public sealed class JumpEffect : Behaviour
 
     private void FindCamera()
     {
-        var follow = Objects.FindObjectOfType<FollowCamera>();
+        var follow = FollowOfACamera() ?? Objects.FindObjectOfType<FollowCamera>();
         playerCam = follow?.GameObject;
         myCam = follow?.Camera;
+    }
+
+    // A revive makes a new camera rig while every jump area of the level looks for it: the drawing cameras are a
+    // handful, the whole scene thousands of objects.
+    private static FollowCamera? FollowOfACamera()
+    {
+        var cameras = RenderWorld.Current.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].GetComponentInParent<FollowCamera>() is { } follow && ReferenceEquals(follow.Camera, cameras[i]))
+                return follow;
+        }
+        return null;
     }
 }

@@ -1,5 +1,6 @@
 using Rollway.Engine.SceneGraph;
 using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Restart;
 using Rollway.Game.Track;
 
 namespace Rollway.Game.Traffic;
@@ -7,7 +8,7 @@ namespace Rollway.Game.Traffic;
 #pragma warning disable CA1707
 
 /// <summary>The endless track's one manager: holds the marker where the next moved segment goes, and starts each play's count afresh.</summary>
-public sealed class EndlessManager : Behaviour
+public sealed class EndlessManager : Behaviour, ILevelRestart
 {
     public const float SegmentLength = 78f;
 
@@ -28,6 +29,14 @@ public sealed class EndlessManager : Behaviour
     protected override void Awake()
     {
         registered = this;
+        StartCount();
+    }
+
+    /// <summary>The segments are back at the start: the count of the ones entered starts again too.</summary>
+    public void OnLevelRestart() => StartCount();
+
+    private static void StartCount()
+    {
         var session = GameManager.Instance;
         session.triggersCount = 0;
         session.instantiateObject = null;

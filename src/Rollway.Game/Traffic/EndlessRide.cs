@@ -1,19 +1,23 @@
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Traffic;
 
 /// <summary>
 /// The endless track's score: how far this ride went, and the best ride kept in the records file, which a longer ride
-/// replaces when it ends (a fall, or leaving the scene).
+/// replaces when it ends (a fall, an instant restart, or leaving the scene).
 /// </summary>
-public sealed class EndlessRide : Behaviour
+public sealed class EndlessRide : Behaviour, ILevelRestart
 {
     public DistanceReadout? distance;
     public Text? bestLabel;
 
     private bool recorded;
+
+    // The distance as the last frame left it: a restart's parts start over in any order, the read-out among them.
+    private int ridden;
 
     /// <summary>The best distance as the ride started, or as this ride set it.</summary>
     public int Best { get; private set; }
@@ -26,18 +30,33 @@ public sealed class EndlessRide : Behaviour
 
     protected override void Update()
     {
+        if (distance is not null)
+            ridden = distance.Metres;
         if (!recorded && GameManager.Instance.GameStatus == GameManager.LostStatus)
             Record();
     }
 
     protected override void OnDestroy() => Record();
 
+    /// <summary>A ride given up by a restart still went as far as it went; the new ride is recorded in its turn.</summary>
+    public void OnLevelRestart()
+    {
+        if (!recorded)
+            Offer(ridden);
+        recorded = false;
+        ridden = 0;
+    }
+
     private void Record()
     {
         if (recorded || distance is null)
             return;
         recorded = true;
-        var metres = distance.Metres;
+        Offer(distance.Metres);
+    }
+
+    private void Offer(int metres)
+    {
         if (EndlessRecords.Offer(metres))
         {
             Best = metres;

@@ -2,6 +2,7 @@ using System.Collections;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Game.Core;
+using Rollway.Game.Gameplay.Restart;
 
 namespace Rollway.Game.Tutorial;
 
@@ -10,9 +11,9 @@ namespace Rollway.Game.Tutorial;
 /// <summary>
 /// The numbered instruction messages of a teaching level: message 1 shows at the start; each is dismissed by the
 /// scene (its button, or a volume ridden through that names its number), the next follows 3 s of game time later,
-/// and the last one dismissed counts as the level's objective done.
+/// and the last one dismissed counts as the level's objective done. An instant restart starts again from message 1.
 /// </summary>
-public sealed class GameTutorial : Behaviour
+public sealed class GameTutorial : Behaviour, ILevelRestart
 {
     public const float NextMessageDelay = 3f;
 
@@ -22,6 +23,7 @@ public sealed class GameTutorial : Behaviour
     public int x;
 
     private readonly WaitForSeconds gap = new(NextMessageDelay);
+    private Coroutine? followUp;
 
     protected override void Start()
     {
@@ -29,6 +31,18 @@ public sealed class GameTutorial : Behaviour
         Message(1)?.SetActive(true);
         nextMsg = true;
         x++;
+    }
+
+    /// <summary>The old ride's lessons go, with any message still due to follow, and message 1 shows as at the start.</summary>
+    public void OnLevelRestart()
+    {
+        if (followUp is not null)
+            StopCoroutine(followUp);
+        followUp = null;
+        foreach (var message in Instruction)
+            message?.SetActive(false);
+        x = 0;
+        Start();
     }
 
     /// <summary>Dismisses message <paramref name="count"/> if it is the one on show; anything else is ignored.</summary>
@@ -41,12 +55,13 @@ public sealed class GameTutorial : Behaviour
         MsgPanel?.SetActive(false);
         Message(count)?.SetActive(false);
         nextMsg = false;
-        StartCoroutine(FollowUp(count));
+        followUp = StartCoroutine(FollowUp(count));
     }
 
     private IEnumerator FollowUp(int k)
     {
         yield return gap;
+        followUp = null;
         if (k == Instruction.Length)
         {
             GameManager.Instance.TaskComplete();

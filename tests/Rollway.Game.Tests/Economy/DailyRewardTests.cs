@@ -245,6 +245,49 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(icon.ActiveSelf);
     }
 
+    [Fact]
+    public void Escape_over_the_collected_note_dismisses_the_note_and_a_second_closes_the_calendar()
+    {
+        fx.Open();
+        fx.OpenPanel();
+        fx.Claim();
+        var note = fx.Daily.rewardCollectPanel!;
+        Assert.True(note.ActiveInHierarchy);
+
+        var keyboard = fx.Menus.Context.Runtime.Input.Keyboard;
+        void Escape()
+        {
+            keyboard.Press(Key.Escape);
+            fx.Menus.Step();
+            keyboard.Release(Key.Escape);
+            fx.Menus.Step();
+        }
+
+        Escape();
+        Assert.False(note.ActiveInHierarchy);
+        Assert.True(fx.Menus.Shows(DailyRewardsScreen.Name));
+        Escape();
+        Assert.False(fx.Menus.Shows(DailyRewardsScreen.Name));
+    }
+
+    [Fact]
+    public void With_no_reward_due_the_focus_is_on_Close_not_the_switched_off_Claim_after_a_claim_and_on_opening()
+    {
+        fx.Open();
+        fx.OpenPanel();
+        var events = Rollway.Engine.UI.EventSystem.Current;
+        Assert.Equal(DailyRewardsScreen.ClaimName, events.SelectedObject!.Name);
+        fx.Claim();
+        fx.Menus.Press(DailyRewardsScreen.CollectOkName);
+        Assert.False(fx.Daily.claimBtn!.Interactable);
+        Assert.Equal(DailyRewardsScreen.CloseName, events.SelectedObject!.Name);
+
+        fx.Menus.Press(DailyRewardsScreen.CloseName);
+        Assert.False(fx.Menus.Shows(DailyRewardsScreen.Name));
+        fx.OpenPanel();
+        Assert.Equal(DailyRewardsScreen.CloseName, events.SelectedObject!.Name);
+    }
+
     /// <summary>Marks the days before <paramref name="day"/> claimed in the save and on the calendar.</summary>
     private void ClaimedUpTo(int day)
     {

@@ -1,6 +1,7 @@
 using Rollway.Content.Menus;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Storage;
+using Rollway.Engine.UI;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 using Rollway.Game.Menus.Selection;
@@ -59,6 +60,46 @@ public sealed class PlayerSelectionTests : IDisposable
         menus.Press(PlayerSelectionScene.NextButtonName);
         Assert.Equal((1, "Zoe"), (Selection.current, ShownName));
     }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(99_999)]
+    public void A_locked_skater_s_card_keeps_name_lock_badge_and_price_apart_and_the_price_beside_its_coin_word(int price)
+    {
+        menus.Open(PlayerSelectionScene.Name);
+        Selection.Players[1].CoinsPrice = price;
+        menus.Press(PlayerSelectionScene.NextButtonName);
+        menus.Step();
+        Assert.True(Selection.Locked);
+
+        var card = Objects.FindObjectsOfType<RectTransform>().Single(r => r.GameObject.Name == "Skater Card");
+        var parts = card.GameObject.GetComponentsInChildren<RectTransform>()
+            .Where(r => r.Transform.Parent == card.Transform && r.GameObject.ActiveInHierarchy)
+            .Select(r => (r.GameObject.Name, r.ScreenRect)).ToList();
+        Assert.Contains(parts, p => p.Name == "Lock");
+        Assert.Contains(parts, p => p.Name == PlayerSelectionScene.BuyButtonName);
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(parts[i].ScreenRect, parts[j].ScreenRect), $"{parts[i].Name} {parts[i].ScreenRect} overlaps {parts[j].Name} {parts[j].ScreenRect}");
+        }
+
+        // The price is drawn against the right of its box and the word against the left of its own: the glyphs must not meet.
+        var buy = Selection.Selection_UI.PurchaseButtonWithCoins!;
+        var amount = buy.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        var word = buy.GameObject.GetComponentsInChildren<Text>().Single(t => t.GameObjectName == "Coins Word");
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), amount.Value);
+        var amountRect = amount.RectTransform.ScreenRect;
+        var wordRect = word.RectTransform.ScreenRect;
+        var buttonRect = buy.RectTransform.ScreenRect;
+        var priceStarts = amountRect.XMax - amount.PreferredWidth;
+        var wordEnds = wordRect.XMin + word.PreferredWidth;
+        Assert.True(amountRect.XMax <= wordRect.XMin, $"the price ({amountRect}) runs into the coin word ({wordRect})");
+        Assert.True(priceStarts >= buttonRect.XMin && wordEnds <= buttonRect.XMax, $"\"{amount.Value} {word.Value}\" spans {priceStarts}..{wordEnds}, the button {buttonRect.XMin}..{buttonRect.XMax}");
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin) > 0.5f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin) > 0.5f;
 
     [Fact]
     public void The_simple_stand_browses_the_same_roster_one_model_at_a_time()

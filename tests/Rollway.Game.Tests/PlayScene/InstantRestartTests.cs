@@ -75,6 +75,75 @@ public sealed class InstantRestartTests
         }
     }
 
+    /// <summary>The two play scenes of their own, each ridden a while first: past the endless promenade's first leapfrog, through the school's first lessons.</summary>
+    [Theory]
+    [InlineData("EndlessTrack", false)]
+    [InlineData("EndlessTrack", true)]
+    [InlineData("SkateSchool", false)]
+    [InlineData("SkateSchool", true)]
+    public void An_instant_restart_leaves_the_endless_track_and_the_skate_school_as_a_fresh_load_leaves_them(string scene, bool countdown)
+    {
+        SortedDictionary<string, object> fresh, freshLater;
+        using (var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode, levelFolder: LevelFileReader.ShippedFolder, countdown: countdown))
+        {
+            fx.Load(scene);
+            fx.Step(FramesAfterStart);
+            fresh = PlaySceneState.Capture();
+            fx.Step(FramesLater);
+            freshLater = PlaySceneState.Capture();
+        }
+
+        using (var fx = new RealPlaySceneFixture(mode: GameManager.Modes.FreeMode, levelFolder: LevelFileReader.ShippedFolder, countdown: countdown))
+        {
+            fx.Load(scene);
+            if (countdown)
+                fx.Seconds(3.5);
+            var start = fx.Skater!.Transform.Position;
+            var endless = scene == Rollway.Content.Traffic.EndlessPlay.SceneName;
+            // The promenade has barriers across its lanes: a short ride, then two segments sent ahead as riding on would.
+            fx.Keys.Press(Key.W);
+            fx.Seconds(endless ? 2.5 : 8);
+            fx.Keys.Release(Key.W);
+            Assert.True(fx.Skater!.Transform.Position.Z > start.Z + (endless ? 10f : 60f), $"the ride went from {start} to {fx.Skater!.Transform.Position}");
+            if (endless)
+            {
+                foreach (var segment in Objects.FindObjectsOfType<Rollway.Game.Traffic.EndlessTrack>().Take(2))
+                    segment.TracksMove();
+            }
+            while (Rollway.Engine.Timing.Time.FrameCount % 6 != 0)
+                fx.Step();
+            var restart = Objects.FindObjectOfType<LevelRestart>()!;
+            Assert.True(restart.CanRestart);
+            var ridden = Objects.FindObjectOfType<Rollway.Game.Traffic.DistanceReadout>()?.Metres ?? 0;
+            restart.Restart();
+            fx.Step(1 + FramesAfterStart);
+            var restarted = PlaySceneState.Capture();
+            if (endless)
+            {
+                // Unlike a fresh load's, this one has a ride behind it: the distance it went, given up, is the best now.
+                var ride = Objects.FindObjectOfType<Rollway.Game.Traffic.EndlessRide>()!;
+                Assert.True(ridden > 0);
+                Assert.Equal(ridden, ride.Best);
+                Assert.Equal(ridden, Rollway.Game.Traffic.EndlessRecords.BestDistance());
+                Assert.Equal("BEST " + ridden + " m", ride.bestLabel!.Value);
+                foreach (var state in (SortedDictionary<string, object>[])[fresh, freshLater, restarted])
+                {
+                    state.Remove(EndlessBest);
+                    state.Remove(EndlessBestLabel);
+                }
+            }
+            AssertSame(fresh, restarted, "half a second in");
+            fx.Step(FramesLater);
+            restarted = PlaySceneState.Capture();
+            restarted.Remove(EndlessBest);
+            restarted.Remove(EndlessBestLabel);
+            AssertSame(freshLater, restarted, "two and a half seconds in");
+        }
+    }
+
+    private const string EndlessBest = "Canvas/Safe Area/HUD/Distance/[EndlessRide].<Best>k__BackingField";
+    private const string EndlessBestLabel = "Canvas/Safe Area/HUD/Distance/Best/[Text].value";
+
     // In a new scene the road's segments all lie at the start for its first physics step, so the skater's ground ray
     // may first report any of their decks; after a restart it reports the one the road is laid with.
     private const string FirstDeckHit = "Main Player/[SkatingController].hit.<Collider>k__BackingField";

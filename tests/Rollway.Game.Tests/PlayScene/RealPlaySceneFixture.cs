@@ -80,10 +80,10 @@ internal sealed class RealPlaySceneFixture : IDisposable
 
     public SkatingController? Skater => Assets.CurrentPlayer.Value?.GetComponent<SkatingController>();
 
-    /// <summary>Opens the scene as the first of the run (services first) and runs its first frame: the controller's set-up and the skater's spawn.</summary>
-    public RealPlaySceneFixture Load()
+    /// <summary>Opens the scene (the play scene unless named) as the first of the run (services first) and runs its first frame: the controller's set-up and the skater's spawn.</summary>
+    public RealPlaySceneFixture Load(string scene = GamePlayScene.Name)
     {
-        GameStartup.OpenFirstScene(Context.Runtime, GamePlayScene.Name);
+        GameStartup.OpenFirstScene(Context.Runtime, scene);
         Controller = Objects.FindObjectOfType<Vorn_GameController>()!;
         Context.Step();
         return this;

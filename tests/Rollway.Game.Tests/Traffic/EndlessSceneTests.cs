@@ -76,6 +76,61 @@ public sealed class EndlessSceneTests
     }
 
     [Fact]
+    public void After_an_instant_restart_the_promenade_lies_as_at_the_start_and_leapfrogs_at_the_same_places_again()
+    {
+        using var fx = Open();
+        var segments = Objects.FindObjectsOfType<EndlessTrack>().Select(static t => t.Transform.Parent!).ToList();
+        var laid = segments.Select(static s => s.Position).ToList();
+        var firstRide = Leapfrogs(fx, segments, 400f);
+        Assert.True(firstRide.Count >= 3, $"{firstRide.Count} leapfrogs");
+        fx.Keys.Press(Key.W);
+        fx.Step();
+
+        var restart = Objects.FindObjectOfType<Rollway.Game.Gameplay.Restart.LevelRestart>()!;
+        Assert.True(restart.IsAvailable);
+        restart.Restart();
+        fx.Step();
+        fx.Keys.ReleaseAll();
+
+        Assert.Equal(laid, segments.Select(static s => s.Position).ToList());
+        Assert.True(MathF.Abs(fx.Skater!.Transform.Position.Z - EndlessPlay.StartZ) < 1f);
+        Assert.Equal(0, Objects.FindObjectOfType<DistanceReadout>()!.Metres);
+        var again = Leapfrogs(fx, segments, 400f);
+        // The same segments sent on in the same order at the same places, but for a frame's steps.
+        Assert.Equal(firstRide.Select(static m => m.Segment), again.Select(static m => m.Segment));
+        for (var i = 0; i < again.Count; i++)
+            Assert.InRange(again[i].At, firstRide[i].At - 1.5f, firstRide[i].At + 1.5f);
+    }
+
+    /// <summary>Carries a probe down the promenade from the start and lists where each segment was moved on, with floor under it all the way.</summary>
+    private static List<(int Segment, float At)> Leapfrogs(RealPlaySceneFixture fx, List<Transform> segments, float until)
+    {
+        fx.Skater!.GameObject.SetActive(false);
+        var probe = new GameObject("Probe") { Tag = EndlessTrack.PlayerTag, Layer = TrackLayers.Player };
+        probe.AddComponent<SphereCollider>().Radius = 0.3f;
+        var body = probe.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Position = new Vector3(0f, 0.5f, EndlessPlay.StartZ);
+        var moves = new List<(int, float)>();
+        var last = segments.Select(static s => s.Position.Z).ToList();
+        for (var z = EndlessPlay.StartZ; z < until; z += 0.4f)
+        {
+            body.MovePosition(new Vector3(0f, 0.5f, z));
+            fx.Step();
+            Assert.True(Physics.Raycast(new Vector3(0f, 3f, z - 0.6f), -Vector3.UnitY, 4f, TrackLayers.GroundMask), $"no floor under z {z - 0.6f}");
+            for (var i = 0; i < segments.Count; i++)
+            {
+                if (segments[i].Position.Z != last[i])
+                    moves.Add((i, z));
+                last[i] = segments[i].Position.Z;
+            }
+        }
+        Objects.Destroy(probe);
+        fx.Skater!.GameObject.SetActive(true);
+        return moves;
+    }
+
+    [Fact]
     public void The_best_ride_is_kept_in_the_records_file_not_the_save_and_a_shorter_ride_leaves_it()
     {
         using var fx = Open();

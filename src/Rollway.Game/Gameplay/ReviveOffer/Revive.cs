@@ -57,7 +57,10 @@ public sealed class Revive : Behaviour, ILevelRestart
                 ShowLives(currentLive, currentLive);
                 break;
             default:
+                // No lives, so no respawn: no checkpoint of an earlier ride or scene is kept either.
                 currentLive = 0;
+                if (CheckPoint is not null)
+                    CheckPoint.Value = null;
                 ShowLives(0, 0);
                 break;
         }
