@@ -71,6 +71,21 @@ internal static partial class GlInfo
         }
     }
 
+    /// <summary>Switches writing colour on or off (depth is written either way). False when the driver's entry point is missing.</summary>
+    public static bool ColorWrites(bool on)
+    {
+        try
+        {
+            var value = on ? (byte)1 : (byte)0;
+            ColorMask(value, value, value, value);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Clears only the depth of the bound framebuffer. False when the driver's entry point is missing.</summary>
     public static bool ClearDepth()
     {
@@ -84,6 +99,9 @@ internal static partial class GlInfo
             return false;
         }
     }
+
+    [LibraryImport(Library, EntryPoint = "glColorMask")]
+    private static partial void ColorMask(byte red, byte green, byte blue, byte alpha);
 
     /// <summary>Whether <see cref="CopyDepth"/> can be called: the driver library has the framebuffer copy.</summary>
     public static bool CanCopyDepth()

@@ -8,8 +8,8 @@ namespace Rollway.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world of the active scene and the one that survives loads, as seen by the main camera (or a
-/// fallback view): the sun's shadow picture, the sky, every enabled mesh renderer with the lit shader (side-by-side
-/// copies of one mesh and material in one instanced draw), then blob
+/// fallback view): the sun's shadow picture, the sky, the depth of the solid surfaces, every enabled mesh renderer with
+/// the lit shader (side-by-side copies of one mesh and material in one instanced draw), then blob
 /// shadows, see-through surfaces, trails and confetti. F3 shows frame statistics.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
@@ -20,12 +20,17 @@ public sealed class SceneRenderer : IFrameRenderer
     // Side-by-side solid draws of one mesh with one material (coins in a row, stars) go out as one instanced draw.
     private const int FewestCopiesForOneDraw = 3;
 
+    // Only surfaces at least this big (half the diagonal of their box, in metres) go into the depth pre-pass: the level's
+    // batches, which cover one another by the screenful. The skater, pickups and posts hide too little to pay for a second draw.
+    private const float SmallestOccluder = 5f;
+
     private readonly Runtime runtime;
     private readonly DrawList drawList = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly LitShader lit = new();
     private readonly LitShader litCopies = new();
+    private readonly DepthPrepass prepass = new();
     private readonly ShadowMap shadowMap = new();
     private readonly StatsOverlay stats;
     private readonly ReducedResolutionView reduced = new();
@@ -58,6 +63,7 @@ public sealed class SceneRenderer : IFrameRenderer
         sky.Load();
         lit.Load(drawnShadows, shadowMap.HardwareCompare);
         litCopies.Load(drawnShadows, shadowMap.HardwareCompare, instanced: true);
+        prepass.Load();
         white = new RaylibTexture
         {
             Id = Rlgl.GetTextureIdDefault(),
@@ -91,6 +97,7 @@ public sealed class SceneRenderer : IFrameRenderer
         Raylib.BeginMode3D(GlSpace.Camera(view));
         SetFrameUniforms(world.Environment, sun, view, shadowed);
 
+        DrawDepthFirst(drawList.Opaque);
         DrawOpaque(drawList.Opaque);
         sky.DrawBehind(camera);
         EffectPainter.DrawShadows(world.Shadows);
@@ -128,6 +135,7 @@ public sealed class SceneRenderer : IFrameRenderer
         shadowMap.Dispose();
         lit.Dispose();
         litCopies.Dispose();
+        prepass.Dispose();
         stats.Dispose();
     }
 
@@ -163,6 +171,37 @@ public sealed class SceneRenderer : IFrameRenderer
         lit.SetShadows(depth, lightMatrix, shadow);
         litCopies.SetFrame(toward, light, ambient, eye, fogRgb, fog);
         litCopies.SetShadows(depth, lightMatrix, shadow);
+    }
+
+    // Copies drawn as one are left to the lit pass as well: small things, and the depth stage has no per-copy placement.
+    private void DrawDepthFirst(IReadOnlyList<DrawItem> items)
+    {
+        if (!prepass.Begin())
+            return;
+        var i = 0;
+        while (i < items.Count)
+        {
+            var copies = CopiesFrom(items, i);
+            if (copies >= FewestCopiesForOneDraw && litCopies.IsLoaded)
+            {
+                i += copies;
+                continue;
+            }
+            var item = items[i];
+            if (item.Mesh.Bounds.Transformed(item.LocalToWorld).Extents.LengthSquared() < SmallestOccluder * SmallestOccluder)
+            {
+                i++;
+                continue;
+            }
+            var model = GlSpace.Model(item.LocalToWorld);
+            var mirrored = TurnFaces(item);
+            var parts = meshes.Get(item.Mesh, item.SubMesh, frame);
+            for (var p = 0; p < parts.Length; p++)
+                Raylib.DrawMesh(parts[p], prepass.Material, model);
+            RestoreFaces(item.Material, mirrored);
+            i++;
+        }
+        DepthPrepass.End();
     }
 
     private void DrawOpaque(IReadOnlyList<DrawItem> items)
@@ -243,12 +282,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var texture = material.BaseMap is { } map ? textures.Get(map, frame) : white;
         lit.SetSurface(material, texture, item.Renderer.ReceiveShadows);
         var model = GlSpace.Model(item.LocalToWorld);
-        // A mirroring placement turns the winding round; so does our z flip, which the upload already undid.
-        var mirrored = item.LocalToWorld.GetDeterminant() < 0f;
-        if (material.DoubleSided)
-            Rlgl.DisableBackfaceCulling();
-        else if (mirrored)
-            Rlgl.SetCullFace(0);
+        var mirrored = TurnFaces(item);
         var parts = meshes.Get(item.Mesh, item.SubMesh, frame);
         for (var p = 0; p < parts.Length; p++)
         {
@@ -256,6 +290,23 @@ public sealed class SceneRenderer : IFrameRenderer
             drawCalls++;
             triangles += parts[p].TriangleCount;
         }
+        RestoreFaces(material, mirrored);
+    }
+
+    /// <summary>Sets which faces the item shows; returns whether its placement mirrors it.</summary>
+    private static bool TurnFaces(in DrawItem item)
+    {
+        // A mirroring placement turns the winding round; so does our z flip, which the upload already undid.
+        var mirrored = Mirrored(item);
+        if (item.Material.DoubleSided)
+            Rlgl.DisableBackfaceCulling();
+        else if (mirrored)
+            Rlgl.SetCullFace(0);
+        return mirrored;
+    }
+
+    private static void RestoreFaces(Engine.Rendering.Material material, bool mirrored)
+    {
         if (material.DoubleSided)
             Rlgl.EnableBackfaceCulling();
         else if (mirrored)

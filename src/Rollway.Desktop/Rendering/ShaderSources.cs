@@ -10,6 +10,7 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
+        invariant gl_Position;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -163,9 +164,14 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Depth only, for the sun's picture and the pre-pass. The position is computed exactly as the lit stage computes
+    /// it (invariant in both), so the lit pass meets the pre-pass's depth to the last bit.
+    /// </summary>
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
+        invariant gl_Position;
         uniform mat4 mvp;
         void main()
         {

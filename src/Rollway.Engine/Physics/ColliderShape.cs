@@ -23,12 +23,39 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
 
     public Quaternion Turn { get; private set; } = Quaternion.Identity;
 
+    // Most shapes sit unturned in their body (a collider on the body's own object): their box and support point are
+    // the primitive's, moved, with no turn to work out and undo on every call the broad and narrow phases make.
+    private bool turned;
+
     public void Place(Vector3 offset, Quaternion turn, Vector3 centerOfMass)
     {
         Offset = offset;
         Turn = turn;
+        turned = turn != Quaternion.Identity;
         Translation = offset - centerOfMass;
         Transformation = JMatrix.CreateFromQuaternion(turn);
+    }
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        if (turned)
+        {
+            base.CalculateBoundingBox(orientation, position, out box);
+            return;
+        }
+        // The primitive, not yet known while the library's constructor asks for the first box, is the original shape.
+        OriginalShape.CalculateBoundingBox(orientation, JVector.Transform(Translation, orientation) + position, out box);
+    }
+
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        if (turned)
+        {
+            base.SupportMap(direction, out result);
+            return;
+        }
+        OriginalShape.SupportMap(direction, out result);
+        result += Translation;
     }
 
     /// <summary>In the body's frame: boxes, balls and capsules are cast at in closed form, anything else by the library.</summary>

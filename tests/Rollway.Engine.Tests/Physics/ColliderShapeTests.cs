@@ -8,10 +8,11 @@ using Rollway.Engine.SceneGraph;
 namespace Rollway.Engine.Tests.Physics;
 
 /// <summary>
-/// Rays at boxes, balls and capsules are worked out in closed form: they must find what the library's general ray
-/// cast finds on the same shape (placed off the body's centre of mass and turned inside it), to its precision.
+/// Our shapes answer the library's questions their own quicker way: rays at boxes, balls and capsules in closed form
+/// must find what the library's general ray cast finds on the same shape (placed off the body's centre of mass and
+/// turned inside it), to its precision; boxes and support points of unturned shapes must be the library's exactly.
 /// </summary>
-public class PrimitiveRayCastTests
+public class ColliderShapeTests
 {
     private readonly PhysicsFixture fx = new();
 
@@ -82,6 +83,40 @@ public class PrimitiveRayCastTests
         Assert.True(hit);
         Assert.Equal(4.5f, found.Distance, 4);
         Assert.True(Vector3.Distance(Vector3.UnitY, found.Normal) < 1e-5f, $"normal {found.Normal}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shapes_box_and_support_points_are_the_librarys_to_the_last_bit(bool turnedInBody)
+    {
+        var body = new GameObject("Body");
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+        body.AddComponent<SphereCollider>().Center = new Vector3(-0.7f, 0f, 0f);
+        var part = new GameObject("Part", body.Transform);
+        part.Transform.LocalPosition = new Vector3(0.3f, 0.2f, -0.1f);
+        if (turnedInBody)
+            part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, -0.4f, 0.25f);
+        var box = Add<BoxCollider>(part, b => b.Size = new Vector3(3f, 0.4f, 1.2f));
+        fx.Steps();
+        var shape = (ColliderShape)box.Shapes[0];
+        Assert.NotEqual(JVector.Zero, shape.Translation);
+        var library = new TransformedShape(new BoxShape(((BoxShape)shape.Primitive).Size), shape.Translation, shape.Transformation);
+
+        var random = new Random(5);
+        for (var i = 0; i < 100; i++)
+        {
+            var turn = (JQuaternion)Quaternion.Normalize(new Quaternion(Spread(random, 1f), (float)random.NextDouble() + 0.1f));
+            JVector place = Spread(random, 50f);
+            shape.CalculateBoundingBox(turn, place, out var ours);
+            library.CalculateBoundingBox(turn, place, out var theirs);
+            Assert.Equal(theirs.Min, ours.Min);
+            Assert.Equal(theirs.Max, ours.Max);
+            JVector towards = Spread(random, 1f);
+            shape.SupportMap(towards, out var point);
+            library.SupportMap(towards, out var expected);
+            Assert.Equal(expected, point);
+        }
     }
 
     private static Vector3 Spread(Random random, float size) => new(
