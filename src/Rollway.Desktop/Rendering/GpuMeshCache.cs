@@ -34,11 +34,27 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             Unload(entry);
             entry.Parts = Upload(mesh);
+            entry.MeanTriangleAreas = MeanTriangleAreas(mesh);
             entry.Version = mesh.Version;
             Uploads++;
         }
         entry.LastUsedFrame = frame;
         return entry.Parts[subMesh];
+    }
+
+    /// <summary>The mean area of a sub-mesh's triangles in its own units, for a mesh <see cref="Get"/> has uploaded (else 0).</summary>
+    public float MeanTriangleArea(EngineMesh mesh, int subMesh) =>
+        entries.TryGetValue(mesh, out var entry) && entry.MeanTriangleAreas is { } areas ? areas[subMesh] : 0f;
+
+    private static float[] MeanTriangleAreas(EngineMesh mesh)
+    {
+        var areas = new float[mesh.SubMeshCount];
+        for (var s = 0; s < areas.Length; s++)
+        {
+            var count = mesh.GetSubMesh(s).IndexCount / 3;
+            areas[s] = count > 0 ? mesh.SurfaceArea(s) / count : 0f;
+        }
+        return areas;
     }
 
     /// <summary>Frees meshes not drawn in the last <paramref name="idleFrames"/> frames.</summary>
@@ -166,6 +182,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private sealed class Entry
     {
         public RaylibMesh[][]? Parts { get; set; }
+        public float[]? MeanTriangleAreas { get; set; }
         public int Version { get; set; }
         public int LastUsedFrame { get; set; }
     }

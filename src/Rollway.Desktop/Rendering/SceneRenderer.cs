@@ -20,9 +20,12 @@ public sealed class SceneRenderer : IFrameRenderer
     // Side-by-side solid draws of one mesh with one material (coins in a row, stars) go out as one instanced draw.
     private const int FewestCopiesForOneDraw = 3;
 
-    // Only surfaces at least this big (half the diagonal of their box, in metres) go into the depth pre-pass: the level's
-    // batches, which cover one another by the screenful. The skater, pickups and posts hide too little to pay for a second draw.
+    // What goes into the depth pre-pass: surfaces at least this big (half the diagonal of their box, in metres) made of
+    // triangles at least this big on average (square metres): ground, roads, walls and facades, which hide one another by
+    // the screenful for a few vertices. Railings, kerbs, stands' rows and the skater are cut too fine: on a software
+    // renderer their vertices cost more a second time than the little they hide saves.
     private const float SmallestOccluder = 5f;
+    private const float SmallestOccluderTriangle = 1f;
 
     private readonly Runtime runtime;
     private readonly DrawList drawList = new();
@@ -188,21 +191,24 @@ public sealed class SceneRenderer : IFrameRenderer
                 continue;
             }
             var item = items[i];
+            i++;
             if (item.Mesh.Bounds.Transformed(item.LocalToWorld).Extents.LengthSquared() < SmallestOccluder * SmallestOccluder)
-            {
-                i++;
                 continue;
-            }
+            var parts = meshes.Get(item.Mesh, item.SubMesh, frame);
+            if (WorldArea(meshes.MeanTriangleArea(item.Mesh, item.SubMesh), item.LocalToWorld) < SmallestOccluderTriangle)
+                continue;
             var model = GlSpace.Model(item.LocalToWorld);
             var mirrored = TurnFaces(item);
-            var parts = meshes.Get(item.Mesh, item.SubMesh, frame);
             for (var p = 0; p < parts.Length; p++)
                 Raylib.DrawMesh(parts[p], prepass.Material, model);
             RestoreFaces(item.Material, mirrored);
-            i++;
         }
         DepthPrepass.End();
     }
+
+    // An area in the mesh's units after its placement's scale (exact for even scales, a fair guess for others).
+    private static float WorldArea(float localArea, in Matrix4x4 placement) =>
+        localArea * MathF.Pow(MathF.Abs(placement.GetDeterminant()), 2f / 3f);
 
     private void DrawOpaque(IReadOnlyList<DrawItem> items)
     {

@@ -54,6 +54,19 @@ public sealed class Mesh
         return indices.AsSpan(range.IndexStart, range.IndexCount);
     }
 
+    /// <summary>The summed area of a sub-mesh's triangles, in the mesh's own units.</summary>
+    public float SurfaceArea(int subMesh)
+    {
+        var triangle = GetIndices(subMesh);
+        var area = 0f;
+        for (var i = 0; i + 2 < triangle.Length; i += 3)
+        {
+            var a = vertices[triangle[i]];
+            area += Vector3.Cross(vertices[triangle[i + 1]] - a, vertices[triangle[i + 2]] - a).Length() * 0.5f;
+        }
+        return area;
+    }
+
     /// <summary>
     /// Replaces the whole mesh. Missing normals are computed from the triangles, missing texture coordinates are zero,
     /// and without sub-meshes all triangles form one.

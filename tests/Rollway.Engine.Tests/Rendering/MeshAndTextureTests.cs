@@ -21,6 +21,19 @@ public sealed class MeshAndTextureTests
         Assert.False(mesh.HasColors);
     }
 
+    [Fact]
+    public void Surface_area_sums_each_sub_mesh_on_its_own()
+    {
+        var box = Primitives.Box(new Vector3(2f, 3f, 4f));
+        var mesh = new Mesh("Two Quads");
+        // A unit square, then a 2 × 3 right triangle standing up.
+        mesh.Set([.. Quad, new(0f, 0f, 0f), new(2f, 0f, 0f), new(0f, 3f, 0f)], [0, 1, 2, 0, 2, 3, 4, 6, 5], newSubMeshes: [new SubMesh(0, 6), new SubMesh(6, 3)]);
+
+        Assert.Equal(2f * (2f * 3f + 3f * 4f + 2f * 4f), box.SurfaceArea(0), 3);
+        Assert.Equal(1f, mesh.SurfaceArea(0), 5);
+        Assert.Equal(3f, mesh.SurfaceArea(1), 5);
+    }
+
     public static TheoryData<string, Action<Mesh>> BadData => new()
     {
         { "index out of range", m => m.Set(Quad, [0, 1, 4]) },
