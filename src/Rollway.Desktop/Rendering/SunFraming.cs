@@ -8,13 +8,15 @@ namespace Rollway.Desktop.Rendering;
 /// sampled picture is a square of <c>2 × radius</c> around a point ahead of the camera, snapped to whole texels so
 /// shadow edges do not crawl as it moves. The resting casters are drawn once into a wider picture, on the same texel
 /// grid and with the same depth range, that stays put until the sampled square is about to leave it or the sun turns:
-/// each frame's picture is then a straight copy of the texels under its square.
+/// each frame's picture is then a straight copy of the texels under its square. The wider picture is laid ahead of
+/// the way the view has been going, so riding on uses the slack on both sides before it moves again.
 /// </summary>
 internal sealed class SunFraming
 {
     private readonly float radius;
     private readonly float casterReach;
     private Vector3 direction;
+    private Vector3 lastAimedAt;
     private bool aimed;
 
     /// <param name="size">Texels along a side of the sampled picture.</param>
@@ -79,11 +81,25 @@ internal sealed class SunFraming
         var strayed = MathF.Abs(Center.X - RestingCenter.X) > reach - Texel * 0.5f
             || MathF.Abs(Center.Y - RestingCenter.Y) > reach - Texel * 0.5f
             || MathF.Abs(Center.Z - RestingCenter.Z) > reach;
-        aimed = true;
         if (!turned && !strayed)
             return false;
-        RestingCenter = Center;
+        RestingCenter = turned ? Center : Center + Lead(Center - lastAimedAt, reach);
+        lastAimedAt = Center;
+        aimed = true;
         return true;
+    }
+
+    // Three quarters of the slack ahead along the way travelled since the last move, across the sun's view on the
+    // texel grid and toward or away from the sun.
+    private Vector3 Lead(Vector3 travelled, float reach)
+    {
+        var across = MathF.Max(MathF.Abs(travelled.X), MathF.Abs(travelled.Y));
+        var along = MathF.Abs(travelled.Z);
+        var most = MathF.Max(across, along);
+        if (most < Texel)
+            return Vector3.Zero;
+        var ahead = travelled / most * (reach * 0.75f);
+        return new Vector3(MathF.Round(ahead.X / Texel) * Texel, MathF.Round(ahead.Y / Texel) * Texel, ahead.Z);
     }
 
     /// <summary>A raylib-space point in the light's view.</summary>

@@ -77,6 +77,25 @@ public sealed class SunFramingTests
         Assert.Equal(2f * Radius / 1024, framing.Texel);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.2f)]
+    [InlineData(2.5f)]
+    public void Riding_straight_on_uses_the_slack_on_both_sides_before_the_wider_picture_moves(float heading)
+    {
+        var framing = new SunFraming(Radius, Reach, 1024, 86);
+        var step = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * 0.25f;
+        var redraws = 0;
+        var focus = Vector3.Zero;
+        for (var frame = 0; frame < 1600; frame++, focus += step)
+        {
+            if (framing.Aim(Sun, focus))
+                redraws++;
+        }
+        // Centred on the view each time, the picture would move every 5 m of the 400; laid ahead, at most every 7.5.
+        Assert.InRange(redraws, 2, 400f / 7.5f + 2);
+    }
+
     [Fact]
     public void Standing_still_never_moves_the_wider_picture_and_a_turning_sun_always_does()
     {
