@@ -113,8 +113,9 @@ public static class LevelSelectionScene
         var shade = UiFactory.CreateImage("Endless Lock", card, ScreenStyle.DarkInk.WithAlpha(0.7f));
         shade.RaycastTarget = false;
         shade.RectTransform.Stretch();
-        MenuKit.Label(shade.Transform, "Locked", "LOCKED", 30f, PanelStyle.Gold, new Vector2(0.5f, 0.5f), new Vector2(240f, 44f), new Vector2(0f, 20f), bold: true);
-        MenuKit.Label(shade.Transform, "How", "Watch one video to unlock", 20f, ScreenStyle.SoftInk, new Vector2(0.5f, 0.5f), new Vector2(240f, 60f), new Vector2(0f, -30f));
+        // On the card's colour stripe, so the dimmed title and blurb below still say what the mode is.
+        MenuKit.Label(shade.Transform, "Locked", "LOCKED", 30f, PanelStyle.Gold, new Vector2(0.5f, 1f), new Vector2(240f, 44f), new Vector2(0f, -12f), bold: true);
+        MenuKit.Label(shade.Transform, "How", "Watch one video to unlock", 20f, ScreenStyle.Ink, new Vector2(0.5f, 1f), new Vector2(250f, 40f), new Vector2(0f, -60f));
         return shade.GameObject;
     }
 

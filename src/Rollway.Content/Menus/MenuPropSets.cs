@@ -25,7 +25,7 @@ public static class MenuPropSets
         Color.FromBytes(240, 80, 120), Color.FromBytes(90, 160, 255), Color.FromBytes(255, 210, 70), Color.FromBytes(120, 220, 130),
     ];
 
-    /// <summary>The sets, each hidden but the drawn one, round <paramref name="centre"/> on the ground.</summary>
+    /// <summary>The sets, each hidden from the first frame on but the drawn one, round <paramref name="centre"/> on the ground.</summary>
     internal static RandomActivate Build(Vector3 centre)
     {
         var root = new GameObject(Name);
@@ -91,12 +91,8 @@ public static class MenuPropSets
         return set;
     }
 
-    private static GameObject Set(Transform parent, string name)
-    {
-        var set = new GameObject(name, parent);
-        set.SetActive(false);
-        return set;
-    }
+    // Left shown: the chooser hides all but one in the first frame, after each has started with the scene.
+    private static GameObject Set(Transform parent, string name) => new(name, parent);
 
     private static GameObject Draw(Transform parent, string name, Mesh mesh, Vector3 localPosition, Material material)
     {

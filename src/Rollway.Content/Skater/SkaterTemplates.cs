@@ -33,7 +33,12 @@ public static class SkaterTemplates
 
     // Made once, so the camera's question about the track and scenery between it and the skater allocates nothing.
     private static readonly ObstructionProbe CameraObstruction =
-        static (from, to) => PhysicsProbes.Obstruction(from, to, TrackLayers.GroundMask | (1 << TrackLayers.Obstacle));
+        static (from, to) => PhysicsProbes.Obstruction(from, to, CameraObstructionMask);
+
+    private static readonly ObstructionArea CameraObstructionArea =
+        static (min, max) => PhysicsProbes.MayObstruct(min, max, CameraObstructionMask);
+
+    private static int CameraObstructionMask => TrackLayers.GroundMask | (1 << TrackLayers.Obstacle);
 
     /// <summary>
     /// The template of one body. <paramref name="dress"/> runs on each new skater's root before it wakes, for the
@@ -175,6 +180,7 @@ public static class SkaterTemplates
         follow.MaximumLag = CameraMaximumLag;
         follow.HeadingSharpness = 5f;
         follow.ObstructionProbe = CameraObstruction;
+        follow.ObstructionArea = CameraObstructionArea;
         rig.AddComponent<RagdollFollow>();
         return rig;
     }

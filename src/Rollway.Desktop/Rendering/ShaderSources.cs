@@ -3,6 +3,9 @@ namespace Rollway.Desktop.Rendering;
 /// <summary>The GLSL 330 programs of the 3D pass. Attribute and matrix names are the ones raylib binds by itself.</summary>
 internal static class ShaderSources
 {
+    // Both vertex stages hand over the point in the sun's shadow-map cube: the sun's projection is orthographic, so that
+    // point is a linear function of the position and comes out of interpolation exact, saving a matrix per pixel. The
+    // material's colour is folded into the vertex colour for the same reason.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -16,17 +19,22 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec2 texOffset;
         uniform vec2 texScale;
+        uniform vec4 colDiffuse;
+        uniform mat4 lightViewProjection;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragSunSpace;
 
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragSunSpace = (lightViewProjection * world).xyz * 0.5 + 0.5;
             fragTexCoord = vertexTexCoord * texScale + texOffset;
-            fragColor = vertexColor;
+            fragColor = vertexColor * colDiffuse;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -50,18 +58,22 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform vec2 texOffset;
         uniform vec2 texScale;
+        uniform vec4 colDiffuse;
+        uniform mat4 lightViewProjection;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out vec3 fragSunSpace;
 
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            fragSunSpace = (lightViewProjection * world).xyz * 0.5 + 0.5;
             fragTexCoord = vertexTexCoord * texScale + texOffset;
-            fragColor = vertexColor;
+            fragColor = vertexColor * colDiffuse;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             gl_Position = mvp * world;
         }
@@ -74,11 +86,14 @@ internal static class ShaderSources
         + (shadowTaps > 1 ? "#define SOFT_SHADOWS\n" : "")
         + LitFragmentBody;
 
+    // No branches: a software rasteriser works on blocks of pixels and runs both sides of every branch anyway (even
+    // one decided by a uniform), so each switch (unlit, fog, shadows) is a factor or a pick, and the work is done once.
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in vec3 fragSunSpace;
 
         uniform sampler2D texture0;
         #ifdef HARDWARE_COMPARE
@@ -86,7 +101,6 @@ internal static class ShaderSources
         #else
         uniform sampler2D shadowMap;
         #endif
-        uniform vec4 colDiffuse;
 
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -96,7 +110,6 @@ internal static class ShaderSources
         uniform vec3 fog;            // start, end, on (0 or 1)
         uniform int unlit;
 
-        uniform mat4 lightViewProjection;
         uniform vec3 shadow;         // strength, on (0 or 1), texel size
         uniform int receiveShadows;
 
@@ -112,15 +125,11 @@ internal static class ShaderSources
         #endif
         }
 
-        float shadowAmount(vec3 normal)
+        // How much of the sun the surface misses, 0 outside the mapped area. towardSun is the cosine to the sun.
+        float shadowAmount(float towardSun)
         {
-            if (shadow.y < 0.5 || receiveShadows == 0)
-                return 0.0;
-            vec4 lightSpace = lightViewProjection * vec4(fragPosition, 1.0);
-            vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
-                return 0.0;
-            float slope = 1.0 - clamp(dot(normal, -lightDirection), 0.0, 1.0);
+            vec3 p = fragSunSpace;
+            float slope = 1.0 - clamp(towardSun, 0.0, 1.0);
             float depth = p.z - (0.0006 + 0.0025 * slope);
         #ifdef SOFT_SHADOWS
             float dark = 0.0;
@@ -133,34 +142,29 @@ internal static class ShaderSources
         #else
             float dark = 1.0 - sunlit(p.xy, depth);
         #endif
-            // Fade out toward the edge of the mapped area instead of stopping on a line.
+            // Fades out toward the edge of the mapped area instead of stopping on a line; nothing beyond its sides.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return dark * fade;
+            return p.z < 1.0 ? dark * fade : 0.0;
         }
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
             vec3 normal = normalize(fragNormal);
-            if (!gl_FrontFacing)
-                normal = -normal;
+            normal = gl_FrontFacing ? normal : -normal;
 
-            vec3 color = albedo.rgb;
-            if (unlit == 0)
-            {
-                float direct = max(dot(normal, -lightDirection), 0.0) * (1.0 - shadow.x * shadowAmount(normal));
-                // Faces turned to the sky get a little more of the ambient than those turned to the ground.
-                float sky = 0.8 + 0.2 * normal.y;
-                color = albedo.rgb * (ambientColor * sky + lightColor * direct);
-            }
-            if (fog.z > 0.5)
-            {
-                float distance = length(viewPosition - fragPosition);
-                float amount = fog.y > fog.x ? clamp((distance - fog.x) / (fog.y - fog.x), 0.0, 1.0) : step(fog.x, distance);
-                color = mix(color, fogColor, amount);
-            }
-            finalColor = vec4(color, albedo.a);
+            float towardSun = dot(normal, -lightDirection);
+            float strength = receiveShadows != 0 ? shadow.x * shadow.y : 0.0;
+            float direct = max(towardSun, 0.0) * (1.0 - strength * shadowAmount(towardSun));
+            // Faces turned to the sky get a little more of the ambient than those turned to the ground.
+            float sky = 0.8 + 0.2 * normal.y;
+            vec3 lit = albedo.rgb * (ambientColor * sky + lightColor * direct);
+            vec3 color = unlit != 0 ? albedo.rgb : lit;
+
+            float distance = length(viewPosition - fragPosition);
+            float amount = fog.y > fog.x ? clamp((distance - fog.x) / (fog.y - fog.x), 0.0, 1.0) : step(fog.x, distance);
+            finalColor = vec4(mix(color, fogColor, amount * fog.z), albedo.a);
         }
         """;
 

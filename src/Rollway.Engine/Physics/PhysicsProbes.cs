@@ -25,6 +25,13 @@ public static class PhysicsProbes
             : null;
     }
 
+    /// <summary>
+    /// False when no solid collider on the mask reaches into the box between <paramref name="min"/> and
+    /// <paramref name="max"/>, so no <see cref="Obstruction"/> ray inside it can find anything; true when one may.
+    /// </summary>
+    public static bool MayObstruct(Vector3 min, Vector3 max, int layerMask) =>
+        PhysicsSystem.Current.AnyInBox(min, max, layerMask, QueryTriggerInteraction.Ignore);
+
     /// <summary>The height of the first solid surface below a point, searched from a little above it.</summary>
     public static float? GroundHeight(Vector3 position, int layerMask)
     {

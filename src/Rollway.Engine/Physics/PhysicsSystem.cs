@@ -90,6 +90,21 @@ internal sealed class PhysicsSystem
         return found;
     }
 
+    /// <summary>Whether a collider on the mask may reach into the box (see <see cref="RayCaster.AnyInBox"/>).</summary>
+    public bool AnyInBox(Vector3 min, Vector3 max, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var hitTriggers = HitsTriggers(triggers);
+        for (var i = 0; i < 2; i++)
+        {
+            if (QueryWorld(i) is not { } world)
+                continue;
+            world.Flush();
+            if (world.Rays.AnyInBox(min, max, layerMask, hitTriggers))
+                return true;
+        }
+        return false;
+    }
+
     public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         var hitTriggers = HitsTriggers(triggers);

@@ -65,6 +65,31 @@ internal sealed class RayCaster
         return added;
     }
 
+    /// <summary>
+    /// Whether a collider on the mask has its tree box inside or across the box: when none has, no ray that stays in the
+    /// box can hit anything (the tree boxes hold their shapes), so a caller with several short rays can ask once.
+    /// </summary>
+    public bool AnyInBox(Vector3 min, Vector3 max, int mask, bool triggers)
+    {
+        layerMask = mask;
+        hitTriggers = triggers;
+        excluded = null;
+        var sink = new FirstAccepted(this);
+        tree.Query(ref sink, new JBoundingBox(min, max));
+        return sink.Found;
+    }
+
+    private struct FirstAccepted(RayCaster caster) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public bool Found;
+
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (!Found && caster.Accepts(item, out _))
+                Found = true;
+        }
+    }
+
     private bool Prepare(Vector3 from, Vector3 along, float distance, int mask, bool triggers, RigidBody? exclude)
     {
         var length = along.Length();

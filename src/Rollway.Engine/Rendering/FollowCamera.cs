@@ -30,6 +30,7 @@ public sealed class FollowCamera : Component
     private float currentDistance;
     private float currentHeight;
     private bool placed;
+    private bool wayClear;
 
     // The watch from beside the target: how far the camera has gone over to it (0 on the boom, 1 there), the side of
     // the pivot it stands on, and where it stands now.
@@ -70,6 +71,12 @@ public sealed class FollowCamera : Component
     public float MinimumDistance { get; set; } = 0.3f;
 
     public ObstructionProbe? ObstructionProbe { get; set; }
+
+    /// <summary>
+    /// Asked once a frame about the box round every probe the boom would make: when nothing solid reaches into it, the
+    /// probes are left out, as they would all find nothing (in the open, most frames).
+    /// </summary>
+    public ObstructionArea? ObstructionArea { get; set; }
 
     /// <summary>How quickly the camera goes over to a watch beside the target and back onto its boom, per second.</summary>
     public float WatchSharpness { get; set; } = 6f;
@@ -141,6 +148,7 @@ public sealed class FollowCamera : Component
         if (trail.LengthSquared() > lag * lag)
             look = wanted + Vector3.Normalize(trail) * lag;
         var follow = Factor(FollowSharpness, dt);
+        LookForObstructions();
         var height = AllowedHeight();
         currentHeight = height < currentHeight ? height : currentHeight + (height - currentHeight) * follow;
         var distance = AllowedDistance(look + Vector3.UnitY * currentHeight);
@@ -192,6 +200,7 @@ public sealed class FollowCamera : Component
             return;
         yaw = TargetYaw(0f);
         look = TargetLookPoint();
+        LookForObstructions();
         currentHeight = AllowedHeight();
         currentDistance = AllowedDistance(look + Vector3.UnitY * currentHeight);
         watching = false;
@@ -213,10 +222,51 @@ public sealed class FollowCamera : Component
         return MathF.Atan2(forward.X, forward.Z);
     }
 
+    /// <summary>
+    /// Whether the box holding every probe of this frame is empty of anything solid: the height probe up from the look
+    /// point, and the back probes from wherever on it the boom's top ends up (between the look point and the higher of
+    /// the height in force and the desired one), centre and near-plane corners.
+    /// </summary>
+    private void LookForObstructions()
+    {
+        wayClear = false;
+        if (ObstructionArea is not { } area || ObstructionProbe is null)
+            return;
+        var top = MathF.Max(MathF.Max(Height, 0f), currentHeight);
+        var direction = ViewDirection(PitchDegrees);
+        var back = -direction * MathF.Max(DesiredDistance, 0f);
+        var min = look;
+        var max = look;
+        Include(ref min, ref max, look + Vector3.UnitY * top, back);
+        Include(ref min, ref max, look, back);
+        if (Camera is { } view)
+        {
+            var (right, up) = ViewAxes(direction);
+            var halfHeight = view.NearClipPlane * MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+            var halfWidth = halfHeight * Camera.Aspect;
+            var ahead = direction * view.NearClipPlane;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var across = right * ((corner & 1) == 0 ? -halfWidth : halfWidth) + up * ((corner & 2) == 0 ? -halfHeight : halfHeight);
+                Include(ref min, ref max, look + ahead + across, back);
+                Include(ref min, ref max, look + Vector3.UnitY * top + ahead + across, back);
+            }
+        }
+        // A little room, so rounding at the box's faces cannot leave out a surface a probe just touches.
+        var margin = new Vector3(0.01f);
+        wayClear = !area(min - margin, max + margin);
+    }
+
+    private static void Include(ref Vector3 min, ref Vector3 max, Vector3 from, Vector3 back)
+    {
+        min = Vector3.Min(min, Vector3.Min(from, from + back));
+        max = Vector3.Max(max, Vector3.Max(from, from + back));
+    }
+
     private float AllowedHeight()
     {
         var desired = MathF.Max(Height, 0f);
-        if (ObstructionProbe is not { } probe || desired <= 0f)
+        if (ObstructionProbe is not { } probe || desired <= 0f || wayClear)
             return desired;
         if (probe(look, look + Vector3.UnitY * desired) is not { } hit)
             return desired;
@@ -227,7 +277,7 @@ public sealed class FollowCamera : Component
     private float AllowedDistance(Vector3 pivot)
     {
         var desired = MathF.Max(DesiredDistance, 0f);
-        if (ObstructionProbe is not { } probe || desired <= 0f)
+        if (ObstructionProbe is not { } probe || desired <= 0f || wayClear)
             return desired;
         var direction = ViewDirection(PitchDegrees);
         var back = -direction * desired;

@@ -4,7 +4,11 @@ using Rollway.Engine.Timing;
 
 namespace Rollway.Game.Util;
 
-/// <summary>Shows one object of a list, chosen at random, and draws again every 20 s (the same one may come up again).</summary>
+/// <summary>
+/// Shows one object of a list, chosen at random, and draws again every 20 s (the same one may come up again). The
+/// first draw waits for the first frame: objects left shown until then get their Start with the scene, so a later
+/// draw only shows and hides, and starts nothing new.
+/// </summary>
 public sealed class RandomActivate : Behaviour
 {
     public const float SecondsBetweenDraws = 20f;
@@ -27,6 +31,7 @@ public sealed class RandomActivate : Behaviour
 
     private IEnumerator Cycle()
     {
+        yield return null;
         while (true)
         {
             for (var i = 0; i < btnsList.Length; i++)

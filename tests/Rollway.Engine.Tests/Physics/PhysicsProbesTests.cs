@@ -31,6 +31,28 @@ public class PhysicsProbesTests
         Assert.Null(PhysicsProbes.Obstruction(from, new Vector3(0f, 0f, 3f), 1 << 9)); // segment ends short of it
     }
 
+    [Theory]
+    [InlineData("box holds the wall", 9, false, true)]
+    [InlineData("box only touches the wall's face", 9, false, true)]
+    [InlineData("box short of the wall", 9, false, false)]
+    [InlineData("wall on another layer", 10, false, false)]
+    [InlineData("wall is a trigger", 9, true, false)]
+    public void May_obstruct_only_where_a_solid_collider_on_the_mask_reaches_into_the_box(string box, int layer, bool trigger, bool expected)
+    {
+        var wall = Wall(new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 1f), layer);
+        wall.GetComponent<BoxCollider>()!.IsTrigger = trigger;
+        Wall(new Vector3(0f, 0f, -20f), new Vector3(4f, 4f, 1f), layer: 9);
+        rt.Step();
+        var (min, max) = box switch
+        {
+            "box only touches the wall's face" => (new Vector3(-0.1f, -0.1f, 3f), new Vector3(0.1f, 0.1f, 4.5f)),
+            "box short of the wall" => (new Vector3(-0.1f, -0.1f, 0f), new Vector3(0.1f, 0.1f, 4.3f)),
+            _ => (new Vector3(-1f, -1f, 0f), new Vector3(1f, 1f, 10f)),
+        };
+
+        Assert.Equal(expected, PhysicsProbes.MayObstruct(min, max, 1 << 9));
+    }
+
     [Fact]
     public void Ground_height_is_found_below_and_ignores_triggers()
     {

@@ -231,6 +231,30 @@ public sealed class LevelSelectionTests : IDisposable
     }
 
     [Fact]
+    public void The_endless_lock_s_words_sit_clear_of_the_card_s_title_and_blurb_and_inside_the_card()
+    {
+        Prefs.SetInt("NewUser", 1);
+        menus.Open(LevelSelectionScene.Name);
+        var shade = Selection.endlessModeLock!;
+        Assert.True(shade.ActiveInHierarchy);
+        var card = shade.Transform.Parent!;
+        var cardRect = card.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var covered = new[] { "Title", "Blurb" }.Select(n => card.Find(n)!.GameObject.GetComponent<Text>()!).ToList();
+        foreach (var words in shade.GetComponentsInChildren<Text>())
+        {
+            var rect = words.RectTransform.ScreenRect;
+            Assert.True(words.PreferredWidth <= rect.Width, $"\"{words.Value}\" ({words.PreferredWidth} wide) overflows its {rect.Width}");
+            Assert.True(rect.XMin >= cardRect.XMin && rect.XMax <= cardRect.XMax && rect.YMin >= cardRect.YMin && rect.YMax <= cardRect.YMax, $"\"{words.Value}\" {rect} leaves the card {cardRect}");
+            foreach (var text in covered)
+            {
+                var under = text.RectTransform.ScreenRect;
+                var apart = MathF.Min(rect.XMax, under.XMax) - MathF.Max(rect.XMin, under.XMin) <= 0.5f || MathF.Min(rect.YMax, under.YMax) - MathF.Max(rect.YMin, under.YMin) <= 0.5f;
+                Assert.True(apart, $"\"{words.Value}\" {rect} lies over the card's {text.GameObjectName} {under}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_player_from_before_the_lock_existed_never_sees_it()
     {
         menus.Open(LevelSelectionScene.Name);

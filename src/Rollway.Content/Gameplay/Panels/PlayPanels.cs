@@ -39,8 +39,29 @@ public static partial class PlayPanels
         BuildHelp(p, made);
         BuildExit(p, made);
         BuildLoading(p, made);
+        HoldTheKeys(made);
         return made;
     }
+
+    /// <summary>
+    /// A panel that opens takes the focus to its main button, and the HUD behind it takes no keys meanwhile, so Enter
+    /// answers the panel at once and the arrows stay among its buttons.
+    /// </summary>
+    private static void HoldTheKeys(PlayPanelObjects made)
+    {
+        Focus(made.PauseMenu, made.ResumeButton);
+        Focus(made.HelpScreen, made.HelpCloseButton);
+        Focus(made.GameExit, made.ExitStayButton);
+        Focus(made.LevelFailed, made.FailedRetryButton);
+        Focus(made.LevelComplete, made.NextButton);
+        Focus(made.FinalComplete, made.FinalRetryButton);
+        var hold = made.Hud.AddComponent<Rollway.Game.Gameplay.Hud.HudBehindPanels>();
+        hold.Hud = made.Hud.GetComponent<CanvasGroup>() ?? made.Hud.AddComponent<CanvasGroup>();
+        hold.Panels = [made.PauseMenu, made.HelpScreen, made.GameExit, made.LevelFailed, made.LevelComplete, made.FinalComplete, made.OfferWallPanel, made.RewardedPanel, made.DoubleRewardPanel];
+    }
+
+    private static void Focus(GameObject panel, Selectable first) =>
+        panel.AddComponent<Rollway.Game.Menus.DialogFocus>().FirstButton = first;
 
     /// <summary>Loss reasons by index for the failed panel: 0 time or lives ran out, 1 a wipe-out.</summary>
     public static GameOver[] DefaultLossReasons() =>

@@ -1,0 +1,44 @@
+using Rollway.Content.Menus;
+using Rollway.Engine.SceneGraph;
+using Rollway.Game.Util;
+
+namespace Rollway.Game.Tests.Menus;
+
+/// <summary>The main menu left standing, once settled, allocates nothing per frame, also when its backdrop changes.</summary>
+public sealed class MenuAllocationTests
+{
+    [Fact]
+    public void Standing_on_the_main_menu_allocates_nothing_while_the_backdrop_brings_up_every_prop_set()
+    {
+        using var menus = new MenuFixture();
+        menus.Open(MainMenuScene.Name);
+        var chooser = Objects.FindObjectOfType<RandomActivate>()!;
+        chooser.Draws = new Random(7);
+        menus.Step(300);
+
+        var queue = menus.Context.Runtime.MainThread;
+        var shown = new HashSet<string>();
+        long allocated = 0;
+        // Eight draws of 20 s: each set comes up at least once, most for the first time since the menu opened.
+        for (var frame = 0; frame < 60 * 20 * 8; frame++)
+        {
+            var delivered = queue.Delivered;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            menus.Step();
+            // Remote settings arriving from a worker on wall-clock time are a delivery of their own, not a menu frame.
+            if (queue.Delivered == delivered)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (frame % 600 == 0)
+            {
+                foreach (var set in chooser.btnsList)
+                {
+                    if (set is { ActiveSelf: true })
+                        shown.Add(set.Name);
+                }
+            }
+        }
+
+        Assert.Equal(chooser.btnsList.Length, shown.Count);
+        Assert.Equal(0, allocated);
+    }
+}
