@@ -11,8 +11,9 @@ namespace Rollway.Bench.Physics;
 internal static class PhysicsCompareMeasurement
 {
     private const float Dt = 0.02f;
-    private const int Block = 500;
-    private const int Rounds = 24;
+    // Short blocks, many rounds: each pair meets nearly the same load, and the median round shrugs off the bursts.
+    private const int Block = 100;
+    private const int Rounds = 150;
 
     public static void Run()
     {
@@ -27,8 +28,18 @@ internal static class PhysicsCompareMeasurement
         var ratios = new double[Rounds];
         for (var round = 0; round < Rounds; round++)
         {
-            var own = Ours(runtime, clock, Block);
-            var plain = Bare(bare, Block);
+            // Taking turns at going first, so neither side always finds the caches warmed by the other.
+            double own, plain;
+            if (round % 2 == 0)
+            {
+                own = Ours(runtime, clock, Block);
+                plain = Bare(bare, Block);
+            }
+            else
+            {
+                plain = Bare(bare, Block);
+                own = Ours(runtime, clock, Block);
+            }
             ours += own;
             reference += plain;
             ratios[round] = own / plain;
@@ -37,7 +48,7 @@ internal static class PhysicsCompareMeasurement
         Array.Sort(ratios);
         var median = (ratios[Rounds / 2 - 1] + ratios[Rounds / 2]) / 2;
         var steps = Block * Rounds;
-        Console.WriteLine($"physics-compare: ours {ours / steps:F4} ms a step, bare Jitter2 {reference / steps:F4} ms a step, ratio {ours / reference:F2}, median round {median:F2} (goal <= 1.2)");
+        Console.WriteLine($"physics-compare: ours {ours / steps:F4} ms a step, bare Jitter2 {reference / steps:F4} ms a step, ratio {ours / reference:F2}, median round {median:F2}, middle half of the rounds {ratios[Rounds / 4]:F2}-{ratios[Rounds * 3 / 4]:F2} (goal <= 1.2)");
     }
 
     private static double Ours(Runtime runtime, ManualClock clock, int steps)

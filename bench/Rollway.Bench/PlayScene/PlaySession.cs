@@ -22,6 +22,8 @@ internal sealed class PlaySession : IDisposable
         GameStartup.Start(StartupSettings.Headless(data) with { Logging = false });
         // Each session has a data folder of its own; the synthesised sounds are kept across bench processes, as the game keeps them across runs.
         Rollway.Content.Sounds.ClipDiskCache.Folder ??= Path.Combine(Path.GetTempPath(), "rollway-bench-cache");
+        // The menus load the player's progress (making a first save) before any play scene opens.
+        ProgressInitialization.EnsureInitialized();
         var session = GameManager.Instance;
         session.modes = mode;
         session.CurrentLevel = level;

@@ -8,13 +8,17 @@ using Rollway.Game.Traffic;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Content.Gameplay;
+using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Game.Tests.Levels;
 
 namespace Rollway.Bench.PlayScene;
 
 /// <summary>
 /// The simulation cost of a riding frame from the very first frame of a fresh process, per career and stunt level,
 /// free ride and the first traffic racer level: what a player feels in the first seconds, before the JIT has optimised
-/// the hot paths (a ReadyToRun build starts with them compiled). Each ride runs in a process of its own.
+/// the hot paths (a ReadyToRun build starts with them compiled). Each ride runs in a process of its own. A career or
+/// stunt level is ridden as a careful player rides it (steering round its bends and hazards), so its figures are of a
+/// ride; the falls during the measured frames are counted beside them.
 /// </summary>
 internal static class SimulationFromStart
 {
@@ -59,7 +63,7 @@ internal static class SimulationFromStart
         _ => $"traffic racer {level}",
     };
 
-    /// <summary>In the fresh process: load the level, hold forward and time every frame.</summary>
+    /// <summary>In the fresh process: load the level, ride it and time every frame.</summary>
     public static int Child(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 1;
@@ -73,14 +77,23 @@ internal static class SimulationFromStart
         // On the traffic road the rider keeps to the kerb, clear of the cars; on a course it rides straight on.
         var kerb = mode is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
         var racer = Objects.FindObjectOfType<TrafficRacerManager>();
+        var course = kerb ? null : CourseRider(level, mode, keys);
+        var falls = 0;
+        var riding = false;
         var times = new double[Frames];
         var parts = new PartClock();
         for (var i = 0; i < Frames; i++)
         {
             if (i == WarmFrom)
                 play.Runtime.PartStarting += parts.Starting;
-            if (kerb && PlayAssets.Shared.CurrentPlayer.Value?.GetComponent<SkatingController>() is { } skater)
+            var skater = CurrentSkater();
+            if (kerb && skater is not null)
                 Traffic.FreeModeMeasurement.Steer(skater, keys);
+            course?.Steer();
+            var controls = skater is { canControl: true };
+            if (riding && !controls)
+                falls++;
+            riding = controls;
             // The racer's goals show over a held game until the player confirms them.
             if (racer is not null && Time.TimeScale == 0f)
                 racer.InstructionsOk();
@@ -90,12 +103,27 @@ internal static class SimulationFromStart
             parts.EndFrame();
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {Describe(mode, level)}: load {load.Elapsed.TotalMilliseconds:F0} ms; frames 1-100 {Mean(times, 0, 100):F3} ms, 101-800 {Mean(times, 100, 800):F3} ms, 801-900 {Mean(times, 800, 900):F3} ms, worst {times.Max():F2} ms (goal <= 1 ms from the first frame, <= 0.15 ms warm)"));
+            $"  {Describe(mode, level)}: load {load.Elapsed.TotalMilliseconds:F0} ms; frames 1-100 {Mean(times, 0, 100):F3} ms, 101-800 {Mean(times, 100, 800):F3} ms, 801-900 {Mean(times, 800, 900):F3} ms, worst {times.Max():F2} ms, {falls} fall(s) (goal <= 1 ms from the first frame, <= 0.15 ms warm)"));
         Console.WriteLine("    frames 801-900 by part: " + parts.Describe(Frames - WarmFrom));
         return 0;
     }
 
     private const int WarmFrom = 800;
+
+    private static SkatingController? CurrentSkater() => PlayAssets.Shared.CurrentPlayer.Value?.GetComponent<SkatingController>();
+
+    private static LookAheadRider? CourseRider(int level, GameManager.Modes mode, VirtualKeyboard keys)
+    {
+        var entries = LevelFileReader.LoadCatalog().Levels;
+        if (level < 1 || level > entries.Count)
+            return null;
+        var entry = entries[level - 1];
+        var career = LevelFileReader.Load(entry.Career);
+        var layout = mode == GameManager.Modes.GtStuntLevels ? LevelFileReader.Load(entry.Stunt ?? entry.Career) : career;
+        if (career is not { Objectives.Count: > 0 } || layout is null || career.Objectives[^1].Finish is not { } finish)
+            return null;
+        return new LookAheadRider(CurrentSkater, keys, layout, finish.Size.X);
+    }
 
     /// <summary>Time from each part's start to the next one's (the last part of a frame runs to the frame's end).</summary>
     private sealed class PartClock

@@ -85,7 +85,9 @@ public static class GamePlayScene
         AddSkaterReadouts(hud, assets);
         AddRescue(controllerObject, controller, handler, revive, assets, hud);
         AddRestart(controllerObject, controller, handler, hud, played);
-        Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
+        // The control tutorial only ever teaches a first ride through traffic.
+        if (played is null)
+            Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
         if (Startup.GameStartup.Settings?.StartCountdown ?? true)
             PlayCountdown.Build(hud.Hud.Transform, controller);
         addRoad(controller, handler, hud, assets);

@@ -70,6 +70,8 @@ public static class MainMenuScene
         resetButtons[1].OnClick.AddListener(menu.ResetSaveData);
         resetButtons[1].OnClick.AddListener(() => reset.SetActive(false));
         MenuKit.FocusFirst(reset, resetButtons[0]);
+        // Back answers a dialogue as its safe button does: keep the progress, stay in the game, take the coins.
+        reset.AddComponent<Rollway.Game.Settings.PromptBackKey>().Quiet = resetButtons[0];
         MenuKit.Button(root, "Reset Progress", "Reset", ScreenStyle.Quiet, right, new Vector2(170f, 50f), new Vector2(-115f, 100f), () => reset.SetActive(true), audio, 22f);
         MenuKit.Button(root, Feedback.FeedbackScreen.MenuButtonName, "Feedback", ScreenStyle.Quiet, right, new Vector2(170f, 50f), new Vector2(-115f, 160f), static () => Feedback.FeedbackScreen.Ensure().Open(), audio, 22f);
 
@@ -81,6 +83,7 @@ public static class MainMenuScene
         exitButtons[1].OnClick.AddListener(audio.PlayClick);
         exitButtons[1].OnClick.AddListener(menu.Exit);
         MenuKit.FocusFirst(exit, exitButtons[0]);
+        exit.AddComponent<Rollway.Game.Settings.PromptBackKey>().Quiet = exitButtons[0];
         menu.ExitDialogue = exit;
         MenuKit.Button(root, "Exit", "Exit", PanelStyle.Bad, right, new Vector2(170f, 50f), new Vector2(-115f, 40f), () => exit.SetActive(true), audio, 22f);
 
@@ -90,6 +93,7 @@ public static class MainMenuScene
         ok.OnClick.AddListener(audio.PlayClick);
         ok.OnClick.AddListener(menu.Ok);
         MenuKit.FocusFirst(gift, ok);
+        gift.AddComponent<Rollway.Game.Settings.PromptBackKey>().Quiet = ok;
         menu.rewardedVideoPanel = gift;
 
         menu.infoText = MenuKit.Notice(root, "Info");

@@ -33,22 +33,39 @@ public static class ClipDiskCache
             var path = FileFor(dataFolder, id);
             if (!File.Exists(path))
                 return null;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || new Guid(bytes.AsSpan(4, 16)) != Build
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(20)) != sampleRate)
+            // Read straight into the samples: a level's clips are megabytes, and a second copy of each would double
+            // what the first load allocates and copies.
+            using var file = File.OpenHandle(path);
+            var length = RandomAccess.GetLength(file);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (length < HeaderBytes || !ReadFully(file, header, 0) || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || new Guid(header.Slice(4, 16)) != Build
+                || BinaryPrimitives.ReadInt32LittleEndian(header[20..]) != sampleRate)
                 return null;
-            var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
-            if (count < 0 || (long)count * sizeof(float) != bytes.Length - HeaderBytes)
+            var count = BinaryPrimitives.ReadInt32LittleEndian(header[24..]);
+            if (count < 0 || (long)count * sizeof(float) != length - HeaderBytes)
                 return null;
-            var samples = new float[count];
-            MemoryMarshal.Cast<byte, float>(bytes.AsSpan(HeaderBytes)).CopyTo(samples);
-            return samples;
+            var samples = GC.AllocateUninitializedArray<float>(count);
+            return ReadFully(file, MemoryMarshal.AsBytes(samples.AsSpan()), HeaderBytes) ? samples : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return null;
         }
+    }
+
+    // False when the file ends before the span is full (it shrank while being read).
+    private static bool ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into, long offset)
+    {
+        while (!into.IsEmpty)
+        {
+            var read = RandomAccess.Read(file, into, offset);
+            if (read <= 0)
+                return false;
+            into = into[read..];
+            offset += read;
+        }
+        return true;
     }
 
     /// <summary>Keeps a clip's samples for the next process; a folder that cannot be written just keeps nothing.</summary>

@@ -8,12 +8,17 @@ namespace Rollway.Desktop.Rendering;
 /// Sorts the shadow casters of each frame into those at rest, whose depth can be kept from an earlier frame, and those
 /// moving, drawn again every frame. A caster is moving while its placement, mesh or opaque sub-meshes changed within
 /// the last <see cref="RestFrames"/> frames; one seen for the first time counts as moving until it has stood still that
-/// long, so things that spawn and drive off never make the resting picture redraw.
+/// long, so things that spawn and drive off never make the resting picture redraw. Casters that have come to rest
+/// join the picture together, on every <see cref="JoinEvery"/>th frame, so a level whose pieces come on one after
+/// another redraws it a few times, not once for each.
 /// </summary>
 internal sealed class CasterWatch
 {
     /// <summary>How long a caster must stand unchanged before it joins the resting picture.</summary>
     public const int RestFrames = 60;
+
+    /// <summary>Casters at rest but not yet in the picture join it on frames that are a multiple of this.</summary>
+    public const int JoinEvery = 30;
 
     // One bit per sub-mesh tells which are opaque; a mesh with more is simply always drawn as moving.
     private const int MostSubMeshes = 64;
@@ -45,7 +50,7 @@ internal sealed class CasterWatch
             var renderer = renderers[i];
             if (!Casts(renderer, view))
                 continue;
-            if (Settled(renderer, frame))
+            if (Settled(renderer, frame) is { } state && (state.InPicture || frame % JoinEvery == 0))
                 resting.Add(renderer);
             else
                 moving.Add(renderer);
@@ -58,6 +63,11 @@ internal sealed class CasterWatch
     {
         drawn.Clear();
         drawn.AddRange(resting);
+        for (var i = 0; i < resting.Count; i++)
+        {
+            if (states.TryGetValue(resting[i], out var state))
+                state.InPicture = true;
+        }
         RestingChanged = false;
     }
 
@@ -77,17 +87,18 @@ internal sealed class CasterWatch
         moving.Clear();
     }
 
-    private bool Settled(MeshRenderer renderer, int frame)
+    /// <summary>The caster's record when it has stood unchanged long enough, otherwise null.</summary>
+    private CasterState? Settled(MeshRenderer renderer, int frame)
     {
         var mesh = renderer.Mesh!;
         if (mesh.SubMeshCount > MostSubMeshes)
-            return false;
+            return null;
         var placement = renderer.Transform.LocalToWorld;
         var opaque = OpaqueSubMeshes(renderer, mesh);
         if (!states.TryGetValue(renderer, out var state))
         {
             states.Add(renderer, new CasterState(placement, mesh, mesh.Version, opaque, frame));
-            return false;
+            return null;
         }
         if (state.Placement != placement || !ReferenceEquals(state.Mesh, mesh) || state.MeshVersion != mesh.Version || state.Opaque != opaque)
         {
@@ -96,9 +107,10 @@ internal sealed class CasterWatch
             state.MeshVersion = mesh.Version;
             state.Opaque = opaque;
             state.ChangedFrame = frame;
-            return false;
+            state.InPicture = false;
+            return null;
         }
-        return frame - state.ChangedFrame >= RestFrames;
+        return frame - state.ChangedFrame >= RestFrames ? state : null;
     }
 
     /// <summary>One bit per sub-mesh drawn into the picture (see-through ones cast no shadow).</summary>
@@ -132,5 +144,8 @@ internal sealed class CasterWatch
         public int MeshVersion = meshVersion;
         public ulong Opaque = opaque;
         public int ChangedFrame = changedFrame;
+
+        // Drawn into the resting picture when it was last drawn, and unchanged since.
+        public bool InPicture;
     }
 }

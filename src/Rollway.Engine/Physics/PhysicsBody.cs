@@ -9,7 +9,7 @@ namespace Rollway.Engine.Physics;
 /// One body in the physics world: a <see cref="Physics.Rigidbody"/>'s, or the fixed holder of one static collider.
 /// The physics body sits at the centre of mass; the object's transform sits at the body's own origin.
 /// </summary>
-internal sealed partial class PhysicsBody
+internal sealed partial class PhysicsBody : ITransformWatcher
 {
     // A kinematic object moved farther than this in one step was placed, not driven: it must not sweep through what lies between.
     private const float KinematicTeleportDistance = 2f;
@@ -89,6 +89,18 @@ internal sealed partial class PhysicsBody
         var turn = Quaternion.Normalize(rotation);
         Native.Orientation = turn;
         Native.Position = position + Vector3.Transform(CenterOfMass, turn);
+    }
+
+    /// <summary>The next holder watching the same transform (an object with several static colliders has a holder each).</summary>
+    public PhysicsBody? NextWatcher { get; set; }
+
+    /// <summary>Whether this holder already waits in its world's list of holders whose object changed.</summary>
+    public bool ChangeNoted { get; set; }
+
+    public void TransformChanged()
+    {
+        for (var holder = this; holder is not null; holder = holder.NextWatcher)
+            holder.World.NoteHolderChanged(holder);
     }
 
     /// <summary>The transform's change count when the body last matched it.</summary>

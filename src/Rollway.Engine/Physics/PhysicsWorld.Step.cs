@@ -109,11 +109,13 @@ internal sealed partial class PhysicsWorld
             FollowRigidbody(body, body.Rigidbody!, dt);
             FollowColliderPlacements(body);
         }
-        for (var i = 0; i < holders.Count; i++)
+        // Only holders whose object told of a change since the last step.
+        for (var i = 0; i < changedHolders.Count; i++)
         {
-            var holder = holders[i];
+            var holder = changedHolders[i];
+            holder.ChangeNoted = false;
             // A static holder's colliders sit on its own object: untouched since the last step, nothing can have moved.
-            if (holder.Transform.ChangeCount == holder.SyncedChange)
+            if (holder.Index < 0 || holder.Transform.ChangeCount == holder.SyncedChange)
                 continue;
             // A spinning pickup turns every frame but stays put: a ball centred on it covers the same ground.
             if (holder.Transform.PlaceCount == holder.SyncedPlace && holder.TurnsInPlace())
@@ -127,6 +129,7 @@ internal sealed partial class PhysicsWorld
                 holder.RecordSynced();
             FollowColliderPlacements(holder);
         }
+        changedHolders.Clear();
         for (var i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].MassDirty)

@@ -12,6 +12,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     // Bodies of rigidbodies, and the fixed holders of static colliders: most per-step work is only for the first.
     private readonly List<PhysicsBody> bodies = new(64);
     private readonly List<PhysicsBody> holders = new(128);
+    // Holders whose object changed since the last step: most scenery never moves, and is never looked at again.
+    private readonly List<PhysicsBody> changedHolders = new(32);
     private readonly List<Collider> colliders = new(128);
     private readonly List<Collider> unresolved = new(32);
     private int nextBodyId;
@@ -196,6 +198,8 @@ internal sealed partial class PhysicsWorld : IDisposable
             collider.ShapesBuilt = false;
             Survives(collider, survivors);
         }
+        foreach (var holder in holders)
+            Unwatch(holder);
         foreach (var joint in joints)
         {
             joint.World = null;
@@ -205,6 +209,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         Native.Dispose();
         bodies.Clear();
         holders.Clear();
+        changedHolders.Clear();
         colliders.Clear();
         unresolved.Clear();
         joints.Clear();
@@ -216,11 +221,44 @@ internal sealed partial class PhysicsWorld : IDisposable
             survivors.Add(component);
     }
 
+    public void NoteHolderChanged(PhysicsBody holder)
+    {
+        if (holder.ChangeNoted || holder.Index < 0)
+            return;
+        holder.ChangeNoted = true;
+        changedHolders.Add(holder);
+    }
+
     private void AddBody(PhysicsBody body)
     {
         var list = ListOf(body);
         body.Index = list.Count;
         list.Add(body);
+        if (body.Rigidbody is not null)
+            return;
+        body.NextWatcher = body.Transform.Watcher as PhysicsBody;
+        body.Transform.Watcher = body;
+    }
+
+    private static void Unwatch(PhysicsBody holder)
+    {
+        var t = holder.Transform;
+        if (ReferenceEquals(t.Watcher, holder))
+        {
+            t.Watcher = holder.NextWatcher;
+        }
+        else
+        {
+            for (var before = t.Watcher as PhysicsBody; before is not null; before = before.NextWatcher)
+            {
+                if (ReferenceEquals(before.NextWatcher, holder))
+                {
+                    before.NextWatcher = holder.NextWatcher;
+                    break;
+                }
+            }
+        }
+        holder.NextWatcher = null;
     }
 
     private void RemoveBody(PhysicsBody body)
@@ -234,6 +272,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         list[index].Index = index;
         list.RemoveAt(last);
         body.Index = -1;
+        if (body.Rigidbody is null)
+            Unwatch(body);
         Native.Remove(body.Native);
     }
 

@@ -22,7 +22,7 @@ public sealed class Scene
     public int RootCount => roots.Count;
 
     /// <summary>Raised whenever an object of this scene changes parent, so whoever maps objects to their ancestors knows to look again.</summary>
-    internal int HierarchyVersion { get; private set; }
+    public int HierarchyVersion { get; private set; }
 
     internal void NoteHierarchyChanged() => HierarchyVersion++;
 

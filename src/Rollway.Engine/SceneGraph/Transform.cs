@@ -316,6 +316,9 @@ public sealed class Transform : Component
     /// </summary>
     internal int PlaceCount { get; private set; }
 
+    /// <summary>Hears of every counted change (the physics holder of a static collider on this object watches it).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     // A dirty transform's descendants are always dirty too, and a moved one's descendants moved (reading one refreshes
     // its parents first), so the walk stops at the first transform that is already as dirty as this change makes it.
     // Whatever happens to a transform moves its children: a turn swings them round it.
@@ -333,6 +336,7 @@ public sealed class Transform : Component
             placeDirty = true;
             PlaceCount++;
         }
+        Watcher?.TransformChanged();
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty(moved: true);
     }

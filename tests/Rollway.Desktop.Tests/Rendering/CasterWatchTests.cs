@@ -72,14 +72,22 @@ public sealed class CasterWatchTests
         Assert.Equal(stillCasts ? [crate] : [], watch.Moving);
         watch.RestingDrawn();
 
-        for (var i = 1; i < CasterWatch.RestFrames; i++)
+        var rejoined = 0;
+        for (var i = 1; i <= CasterWatch.RestFrames + CasterWatch.JoinEvery && rejoined == 0; i++)
         {
             Next();
-            Assert.False(watch.RestingChanged, $"redrawn again {i} frames after the change, though nothing else changed");
+            if (watch.RestingChanged)
+                rejoined = i;
         }
-        Next();
-        Assert.Equal(stillCasts, watch.RestingChanged);
-        Assert.Equal(stillCasts ? [ground, crate] : [ground], watch.Resting);
+        if (stillCasts)
+        {
+            Assert.InRange(rejoined, CasterWatch.RestFrames, CasterWatch.RestFrames + CasterWatch.JoinEvery);
+            Assert.Equal([ground, crate], watch.Resting);
+        }
+        else
+        {
+            Assert.True(rejoined == 0, $"redrawn again {rejoined} frames after the change, though nothing else changed");
+        }
     }
 
     [Fact]
@@ -109,6 +117,27 @@ public sealed class CasterWatchTests
         Next();
         Assert.False(watch.RestingChanged);
         Assert.Equal([car], watch.Moving);
+    }
+
+    [Fact]
+    public void Pieces_coming_on_one_after_another_join_the_picture_together()
+    {
+        Caster("Ground");
+        Settle();
+        var redraws = 0;
+        for (var i = 0; i < 240; i++)
+        {
+            if (i < 40)
+                Caster("Piece " + i, new Vector3(i, 0f, 0f));
+            Next();
+            if (watch.RestingChanged)
+            {
+                redraws++;
+                watch.RestingDrawn();
+            }
+        }
+        Assert.Equal(41, watch.Resting.Count);
+        Assert.InRange(redraws, 1, 40 / CasterWatch.JoinEvery + 2);
     }
 
     [Fact]
@@ -180,14 +209,16 @@ public sealed class CasterWatchTests
         return renderer;
     }
 
-    /// <summary>Runs until everything not moving has rested, and takes the picture.</summary>
+    /// <summary>Runs until everything not moving has rested and joined the picture, and takes the picture.</summary>
     private void Settle(MeshRenderer? move = null)
     {
-        for (var i = 0; i <= CasterWatch.RestFrames; i++)
+        for (var i = 0; i <= CasterWatch.RestFrames + CasterWatch.JoinEvery; i++)
         {
             if (move is not null)
                 move.Transform.Position += new Vector3(0f, 0f, 0.1f);
             Next();
+            if (i >= CasterWatch.RestFrames && watch.RestingChanged)
+                break;
         }
         Assert.True(watch.RestingChanged);
         watch.RestingDrawn();

@@ -99,6 +99,43 @@ public class SceneFollowingTests
         Assert.Equal(0, log.Count("trigger-exit:Mover"));
     }
 
+    [Theory]
+    // Scenery that stood still for a while is moved by a script or carried by its parent; one of the object's two
+    // colliders may have been switched off first.
+    [InlineData(false, "none")]
+    [InlineData(true, "none")]
+    [InlineData(false, "box")]
+    [InlineData(true, "ball")]
+    public void Still_scenery_with_two_colliders_is_followed_when_it_moves_at_last(bool carried, string switchedOff)
+    {
+        var carrier = new GameObject("Carrier");
+        var gate = new GameObject("Gate", carried ? carrier.Transform : null);
+        var box = gate.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var ball = gate.AddComponent<SphereCollider>();
+        ball.IsTrigger = true;
+        ball.Center = new Vector3(0f, 2f, 0f);
+        var log = gate.AddComponent<ContactRecorder>();
+        Mover("Box Mover", new Vector3(8f, 0f, 0f));
+        Mover("Ball Mover", new Vector3(8f, 2f, 0f));
+        fx.Steps(100);
+        box.Enabled = switchedOff != "box";
+        ball.Enabled = switchedOff != "ball";
+        fx.Steps();
+        Assert.Empty(log.Events);
+        var moved = carried ? carrier.Transform : gate.Transform;
+
+        moved.Position = new Vector3(8f, 0f, 0f);
+        fx.Steps(2);
+        Assert.Equal(switchedOff == "box" ? 0 : 1, log.Count("trigger-enter:Box Mover"));
+        Assert.Equal(switchedOff == "ball" ? 0 : 1, log.Count("trigger-enter:Ball Mover"));
+
+        moved.Position = new Vector3(-8f, 0f, 0f);
+        fx.Steps(2);
+        Assert.Equal(switchedOff == "box" ? 0 : 1, log.Count("trigger-exit:Box Mover"));
+        Assert.Equal(switchedOff == "ball" ? 0 : 1, log.Count("trigger-exit:Ball Mover"));
+    }
+
     [Fact]
     public void A_collider_moved_under_a_rigidbody_after_it_settled_joins_that_body_and_leaves_it_when_moved_out()
     {

@@ -27,7 +27,7 @@ public sealed class LevelAllocationTests
         var career = ShippedLevels.Load(ShippedLevels.CareerName(number));
         var layout = mode == GameManager.Modes.GtStuntLevels ? ShippedLevels.Load(ShippedLevels.StuntName(number)) : career;
         using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
-        var rider = new LookAheadRider(fx, layout, career.Objectives[^1].Finish!.Size.X);
+        var rider = new LookAheadRider(() => fx.Skater, fx.Keys, layout, career.Objectives[^1].Finish!.Size.X);
 
         (Vector3 Position, Quaternion Rotation, Vector3 Velocity)? mark = null;
         for (var frame = 0; frame < FirstPassSeconds * 60; frame++)

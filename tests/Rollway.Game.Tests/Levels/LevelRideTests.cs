@@ -27,7 +27,7 @@ public sealed class LevelRideTests
         using var fx = new RealPlaySceneFixture(level: number, mode: mode, levelFolder: levels.Folder).Load();
         var session = GameManager.Instance;
         Assert.Equal(career.Objectives.Count, session.Objectives);
-        var rider = new LookAheadRider(fx, layout, career.Objectives[^1].Finish!.Size.X);
+        var rider = new LookAheadRider(() => fx.Skater, fx.Keys, layout, career.Objectives[^1].Finish!.Size.X);
 
         var limit = ShippedLevels.TimeLimit(career);
         var taken = fx.Until(() =>

@@ -2,13 +2,14 @@ using System.Numerics;
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Engine.Input;
-using Rollway.Game.Tests.PlayScene;
+using Rollway.Game.Skater;
 
 namespace Rollway.Game.Tests.Levels;
 
 /// <summary>
 /// Rides a level as a careful player would: full speed down the middle of the road, following its bends, looking
 /// ahead for the barriers and lava on the road and steering round them to the side with room, then back to the middle.
+/// The bench rides its levels with it too, so its figures are of a ride, not of falls.
 /// </summary>
 internal sealed class LookAheadRider
 {
@@ -17,14 +18,16 @@ internal sealed class LookAheadRider
     private const float SteerDistance = 5f;
     private const float DeadBand = 0.04f;
 
-    private readonly RealPlaySceneFixture fx;
+    private readonly Func<SkatingController?> skater;
+    private readonly VirtualKeyboard keys;
     private readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> hazards = [];
     private readonly List<LevelPiece> bends = [];
     private readonly float halfRoad;
 
-    public LookAheadRider(RealPlaySceneFixture fx, LevelFile layout, float roadWidth)
+    public LookAheadRider(Func<SkatingController?> skater, VirtualKeyboard keys, LevelFile layout, float roadWidth)
     {
-        this.fx = fx;
+        this.skater = skater;
+        this.keys = keys;
         halfRoad = roadWidth * 0.5f - 0.6f;
         foreach (var p in layout.Pieces)
         {
@@ -38,22 +41,22 @@ internal sealed class LookAheadRider
 
     public void Steer()
     {
-        var skater = fx.Skater;
-        fx.Keys.Press(Key.W);
-        if (skater is null || !skater.canControl)
+        var rider = skater();
+        keys.Press(Key.W);
+        if (rider is null || !rider.canControl)
         {
-            fx.Keys.Release(Key.A);
-            fx.Keys.Release(Key.D);
+            keys.Release(Key.A);
+            keys.Release(Key.D);
             return;
         }
-        var at = skater.Transform.Position;
+        var at = rider.Transform.Position;
         var target = CentreAt(at.Z + SteerDistance) + TargetX(at.Z);
-        var forward = skater.Transform.Forward;
+        var forward = rider.Transform.Forward;
         var heading = MathF.Atan2(forward.X, forward.Z);
         var wanted = MathF.Atan2(target - at.X, SteerDistance);
         var error = wanted - heading;
-        fx.Keys.SetKey(Key.D, error > DeadBand);
-        fx.Keys.SetKey(Key.A, error < -DeadBand);
+        keys.SetKey(Key.D, error > DeadBand);
+        keys.SetKey(Key.A, error < -DeadBand);
     }
 
     /// <summary>Where the road's middle is across the level at <paramref name="z"/>: off the straight line only in a bend.</summary>

@@ -130,6 +130,39 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal((1, 1), (Prefs.GetInt(Vorn_LevelSelection.EndlessModeLockKey), Prefs.GetInt("NewUser")));
     }
 
+    [Theory]
+    [InlineData("Reset Progress", "Reset Dialogue")]
+    [InlineData("Exit", "Exit Dialogue")]
+    public void Escape_or_the_pad_s_B_answers_a_main_menu_dialogue_with_its_safe_button(string opener, string dialogue)
+    {
+        SaveData.Instance.Coins = 900;
+        Vorn_SaveLoad.SaveProgress();
+        menus.Open(MainMenuScene.Name);
+        var keyboard = menus.Context.Runtime.Input.Keyboard;
+        var pad = menus.Context.Runtime.Input.Gamepad(0);
+        pad.Connected = true;
+
+        menus.Press(opener);
+        Assert.True(menus.Shows(dialogue));
+        keyboard.Press(Key.Escape);
+        menus.Step();
+        keyboard.Release(Key.Escape);
+        menus.Step();
+        Assert.False(menus.Shows(dialogue));
+
+        menus.Press(opener);
+        Assert.True(menus.Shows(dialogue));
+        pad.SetButton(GamepadButton.East, true);
+        menus.Step();
+        pad.SetButton(GamepadButton.East, false);
+        menus.Step();
+        Assert.False(menus.Shows(dialogue));
+
+        Assert.Equal(900, SaveData.Instance.Coins);
+        Assert.False(Application.QuitRequested);
+        Assert.True(menus.Button(MainMenuScene.PlayButtonName).IsInteractable());
+    }
+
     [Fact]
     public void The_exit_dialogue_stays_or_quits_and_the_links_open_their_pages()
     {

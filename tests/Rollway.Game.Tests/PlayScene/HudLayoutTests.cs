@@ -124,6 +124,26 @@ public sealed class HudLayoutTests
         }
     }
 
+    [Fact]
+    public void A_control_taken_out_of_its_hidden_set_still_keeps_the_hud_above_it()
+    {
+        using var play = new RealPlaySceneFixture();
+        HudScaleSetting.Percent = 150;
+        play.Load();
+        TapKey(play);
+        var scale = Objects.FindObjectOfType<HudScale>()!;
+        var hidden = scale.Applied;
+        var pad = scale.KeepClear.First(c => c.GameObject.ActiveInHierarchy);
+        var canvas = scale.Transform.Root;
+
+        // Moved onto the canvas itself, clear of the hidden set's group, and up the right-hand side.
+        pad.Transform.SetParent(canvas, worldPositionStays: false);
+        pad.Place(new System.Numerics.Vector2(1f, 0f), new System.Numerics.Vector2(120f, 120f), new System.Numerics.Vector2(-20f, 420f));
+        play.Step(2);
+
+        Assert.True(scale.Applied < hidden, $"the hud stayed at {scale.Applied} over a control that shows up to {pad.Rect.YMax}");
+    }
+
     [Theory]
     [InlineData(33)]
     [InlineData(0)]

@@ -33,6 +33,8 @@ internal static class PlaySceneState
         "<Awakened>k__BackingField", "<Started>k__BackingField", "rectTransform",
         // How many restarts there have been.
         "<Restarts>k__BackingField", "<Run>k__BackingField",
+        // How many parent changes the scene had seen when a cache of parents was last read.
+        "parentsVersion",
     ];
 
     // Where a sound is in its clip and which voice plays it: the music plays on through a restart.

@@ -31,6 +31,13 @@ public sealed class HudScale : Behaviour
     private RectTransform? rect;
     private Vector2 parentSize;
 
+    // Each control's parent as last read, and what it was read for: read again only when a control of the list or
+    // the scene's hierarchy has changed, so a frame looks at one parent per set and no hidden control at all.
+    private RectTransform?[] parentsOf = [];
+    private Transform?[] parents = [];
+    private Scene? parentsScene;
+    private int parentsVersion;
+
     /// <summary>The scale in force: the player's, or less where the window is too small for it.</summary>
     public float Applied { get; private set; } = 1f;
 
@@ -106,21 +113,23 @@ public sealed class HudScale : Behaviour
             return float.MaxValue;
         var reach = float.MinValue;
         // The controls come in sets under one parent each (one set per skater, all but one hidden): what hides a
-        // parent hides every control under it, so each parent is looked at once, not once per control.
-        Transform? lastParent = null;
-        var lastParentShows = false;
-        for (var i = 0; i < KeepClear.Length; i++)
+        // parent hides every control under it, so a set whose parent is hidden is passed over whole.
+        ReadParents();
+        for (var i = 0; i < KeepClear.Length;)
         {
-            if (KeepClear[i] is not { } control || !control.GameObject.ActiveInHierarchy)
-                continue;
-            var parent = control.Transform.Parent;
-            if (!ReferenceEquals(parent, lastParent) || parent is null)
+            var parent = parents[i];
+            var end = i + 1;
+            while (parent is not null && end < KeepClear.Length && ReferenceEquals(parents[end], parent))
+                end++;
+            if (GroupsShow(parent))
             {
-                lastParent = parent;
-                lastParentShows = GroupsShow(parent);
+                for (var j = i; j < end; j++)
+                {
+                    if (KeepClear[j] is { } control && control.GameObject.ActiveInHierarchy && GroupShows(control.Transform))
+                        reach = MathF.Max(reach, control.Rect.YMax);
+                }
             }
-            if (lastParentShows && GroupShows(control.Transform))
-                reach = MathF.Max(reach, control.Rect.YMax);
+            i = end;
         }
         if (reach == float.MinValue)
             return float.MaxValue;
@@ -133,6 +142,38 @@ public sealed class HudScale : Behaviour
         var between = area.Width / (2f * (MathF.Max(Layout.LeftColumnWidth, Layout.RightColumnWidth) + Layout.Margin) + Layout.NarrowestBanner);
         var below = room / (Layout.ColumnsBottom + Layout.Margin + Layout.BannerHeight);
         return MathF.Min(columns, MathF.Max(between, below));
+    }
+
+    // A copy reads its own controls' parents afresh.
+    protected override void OnCloned()
+    {
+        parentsOf = [];
+        parents = [];
+        parentsScene = null;
+        parentsVersion = 0;
+    }
+
+    private void ReadParents()
+    {
+        var scene = GameObject.Scene;
+        var version = scene?.HierarchyVersion ?? 0;
+        var same = parentsOf.Length == KeepClear.Length && ReferenceEquals(scene, parentsScene) && version == parentsVersion;
+        for (var i = 0; same && i < KeepClear.Length; i++)
+            same = ReferenceEquals(KeepClear[i], parentsOf[i]);
+        if (same)
+            return;
+        if (parents.Length != KeepClear.Length)
+        {
+            parents = new Transform?[KeepClear.Length];
+            parentsOf = new RectTransform?[KeepClear.Length];
+        }
+        for (var i = 0; i < KeepClear.Length; i++)
+        {
+            parentsOf[i] = KeepClear[i];
+            parents[i] = KeepClear[i]?.Transform.Parent;
+        }
+        parentsScene = scene;
+        parentsVersion = version;
     }
 
     // Hidden controls are see-through and let clicks pass: the HUD may use their room.
