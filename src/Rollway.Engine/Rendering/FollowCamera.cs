@@ -239,22 +239,29 @@ public sealed class FollowCamera : Component
         var max = look;
         Include(ref min, ref max, look + Vector3.UnitY * top, back);
         Include(ref min, ref max, look, back);
-        if (Camera is { } view)
+        if (Camera is not null)
         {
-            var (right, up) = ViewAxes(direction);
-            var halfHeight = view.NearClipPlane * MathF.Tan(view.FieldOfView * MathF.PI / 360f);
-            var halfWidth = halfHeight * Camera.Aspect;
-            var ahead = direction * view.NearClipPlane;
             for (var corner = 0; corner < 4; corner++)
             {
-                var across = right * ((corner & 1) == 0 ? -halfWidth : halfWidth) + up * ((corner & 2) == 0 ? -halfHeight : halfHeight);
-                Include(ref min, ref max, look + ahead + across, back);
-                Include(ref min, ref max, look + Vector3.UnitY * top + ahead + across, back);
+                var offset = NearPlaneCorner(direction, corner);
+                Include(ref min, ref max, look + offset, back);
+                Include(ref min, ref max, look + Vector3.UnitY * top + offset, back);
             }
         }
         // A little room, so rounding at the box's faces cannot leave out a surface a probe just touches.
         var margin = new Vector3(0.01f);
         wayClear = !area(min - margin, max + margin);
+    }
+
+    /// <summary>Where corner 0–3 of the near plane lies from the eye, looking along <paramref name="direction"/>.</summary>
+    private Vector3 NearPlaneCorner(Vector3 direction, int corner)
+    {
+        var view = Camera!;
+        var (right, up) = ViewAxes(direction);
+        var halfHeight = view.NearClipPlane * MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        var halfWidth = halfHeight * Camera.Aspect;
+        var across = right * ((corner & 1) == 0 ? -halfWidth : halfWidth) + up * ((corner & 2) == 0 ? -halfHeight : halfHeight);
+        return direction * view.NearClipPlane + across;
     }
 
     private static void Include(ref Vector3 min, ref Vector3 max, Vector3 from, Vector3 back)
@@ -282,16 +289,11 @@ public sealed class FollowCamera : Component
         var direction = ViewDirection(PitchDegrees);
         var back = -direction * desired;
         var nearest = desired + ObstructionPadding;
-        if (Camera is { } view)
+        if (Camera is not null)
         {
-            var (right, up) = ViewAxes(direction);
-            var halfHeight = view.NearClipPlane * MathF.Tan(view.FieldOfView * MathF.PI / 360f);
-            var halfWidth = halfHeight * Camera.Aspect;
-            var ahead = direction * view.NearClipPlane;
             for (var corner = 0; corner < 4; corner++)
             {
-                var across = right * ((corner & 1) == 0 ? -halfWidth : halfWidth) + up * ((corner & 2) == 0 ? -halfHeight : halfHeight);
-                var from = pivot + ahead + across;
+                var from = pivot + NearPlaneCorner(direction, corner);
                 if (probe(from, from + back) is { } cornerHit && cornerHit < nearest)
                     nearest = cornerHit;
             }
