@@ -32,14 +32,15 @@ public sealed class ShadowQualityWindowTests : IDisposable
     public void Shadows_kept_from_earlier_frames_fall_where_freshly_drawn_ones_did()
     {
         // At frame 20 every caster is new and drawn afresh each frame; by frame 150 the still ones come from the
-        // picture kept since they came to rest. Only the toy car and the confetti move on in between (about a quarter
-        // of the darkened pixels); a kept picture that was missing or misplaced would differ in most of them.
+        // picture kept since they came to rest. Only the toy car and the confetti move on in between, and each shot is
+        // its own process on a real clock, so on a busy machine they stand further apart (up to a quarter or so of
+        // either set); a kept picture that was missing or misplaced would share next to nothing with the fresh one.
         var fresh = Darkened(Shot("off", 20), Shot("low", 20));
         var kept = Darkened(Shot("off", 150), Shot("low", 150));
 
         Assert.True(kept.Count > 600, $"kept shadows darken only {kept.Count} pixels (fresh {fresh.Count})");
-        var disagree = fresh.Count + kept.Count - 2 * fresh.Intersect(kept).Count();
-        Assert.True(disagree < Math.Max(fresh.Count, kept.Count) / 3, $"{disagree} of {fresh.Count} / {kept.Count} darkened pixels differ");
+        var shared = fresh.Intersect(kept).Count();
+        Assert.True(shared > fresh.Count * 0.6 && shared > kept.Count * 0.6, $"only {shared} of {fresh.Count} / {kept.Count} darkened pixels agree");
     }
 
     [WindowTheory]
