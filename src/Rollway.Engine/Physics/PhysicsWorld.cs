@@ -23,6 +23,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         System = system;
         Scene = scene;
+        SolverWarmUp.Start();
         Native = new World { SubstepCount = 2, Gravity = system.Gravity };
         var filter = new CollisionFilter(this, Native.NarrowPhaseFilter);
         Native.NarrowPhaseFilter = filter;
