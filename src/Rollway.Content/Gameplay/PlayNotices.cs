@@ -33,8 +33,8 @@ public static class PlayNotices
         var area = hud.Notices.Transform;
         var made = new PlayNoticeObjects
         {
-            CheckPoint = Banner<CheckPointUI>(area, "CheckPoint Notice", "CHECKPOINT!", CheckPointColor, 44f, 55f),
-            Star = Banner<StarsUI>(area, "Star Notice", "STAR +1", StarColor, 40f, 10f),
+            CheckPoint = Banner<CheckPointUI>(area, "CheckPoint Notice", "CHECKPOINT!", CheckPointColor, 44f, 100f),
+            Star = Banner<StarsUI>(area, "Star Notice", "STAR +1", StarColor, 40f, 30f),
             Stunt = Banner<StuntUI>(area, "Stunt Notice", "", StuntColor, 52f, -45f),
             Toast = Toast(area),
             Counter = hud.Notices.GameObject.AddComponent<Counter>(),

@@ -75,6 +75,46 @@ public sealed class HudLayoutTests
         }
     }
 
+    /// <summary>The level's instruction stays up all ride, so the notices a checkpoint or a star brings up must not write over it, wherever the layout puts it.</summary>
+    [Theory]
+    [InlineData(75)]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void Checkpoint_and_star_notices_are_written_below_the_instruction_strip(int percent)
+    {
+        using var play = new RealPlaySceneFixture();
+        HudScaleSetting.Percent = percent;
+        play.Load();
+        try
+        {
+            foreach (var (width, height) in Windows)
+            {
+                Screen.SetSize(width, height);
+                play.Step(2);
+                var strip = Named("Instruction").RectTransform.ScreenRect;
+                foreach (var notice in (string[])["CheckPoint Notice", "Star Notice"])
+                {
+                    var words = NoticeWords(notice);
+                    Assert.True(words.YMin >= strip.YMax, $"{width}×{height} at {percent}%: the {notice}'s words {words} run into the instruction strip {strip}");
+                }
+            }
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
+    }
+
+    /// <summary>The line a notice's words take: its font's size across the middle of its holder, scaled as the holder is.</summary>
+    private static Rect NoticeWords(string notice)
+    {
+        var holder = Objects.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == notice);
+        var text = holder.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        var box = holder.ScreenRect;
+        var line = text.FontSize * box.Height / holder.SizeDelta.Y;
+        return new Rect(box.X, box.Center.Y - line * 0.5f, box.Width, line);
+    }
+
     [Fact]
     public void The_hud_grows_with_its_setting_at_once_and_the_panels_keep_their_size()
     {

@@ -88,8 +88,10 @@ public static partial class PlayPanels
         layout.LeftButtons = [made.RestartButton.RectTransform, made.RescueButton.RectTransform];
         made.HudScale.Layout = layout;
 
+        // The notices hang under the instruction banner, which stays up all ride; the layout moves them with it.
         made.Notices = UiFactory.CreateElement("Notices", h);
-        made.Notices.Place(new Vector2(0.5f, 0.5f), new Vector2(820f, 280f), new Vector2(0f, 110f));
+        made.Notices.Place(TopCentre, new Vector2(820f, 280f), new Vector2(0f, -(layout.BannerTop + layout.BannerHeight + layout.NoticesGap)));
+        layout.Notices = made.Notices;
     }
 
     /// <summary>A HUD button whose caption names the key of its action, following the player's rebinding.</summary>

@@ -6,11 +6,16 @@ namespace Rollway.Game.Gameplay.Hud;
 
 /// <summary>
 /// Keeps the instruction banner clear of the HUD's corner columns: centred under the timer, as wide as the room
-/// between the columns allows, or, where that room is too narrow, below the deeper column at its full width.
+/// between the columns allows, or, where that room is too narrow, below the deeper column at its full width. The
+/// notice area (checkpoint, star and stunt notices) hangs just under the banner wherever it goes.
 /// </summary>
 public sealed class HudLayout : Behaviour
 {
     public RectTransform? Banner;
+    public RectTransform? Notices;
+
+    /// <summary>How far under the banner's bottom the notice area starts, in layout units.</summary>
+    public float NoticesGap = 8f;
 
     /// <summary>How far the left and right columns reach in from their edges, and down from the top, in layout units.</summary>
     public float LeftColumnWidth = 320f;
@@ -58,6 +63,9 @@ public sealed class HudLayout : Behaviour
             Banner.SizeDelta = size;
         if (Banner.AnchoredPosition != position)
             Banner.AnchoredPosition = position;
+        var notices = new Vector2(0f, -(top + BannerHeight + NoticesGap));
+        if (Notices is not null && Notices.AnchoredPosition != notices)
+            Notices.AnchoredPosition = notices;
     }
 
     private void PackLeftButtons()
