@@ -1,6 +1,7 @@
 using Rollway.Content.Gameplay.LevelBuild;
 using Rollway.Content.Gameplay.LevelFiles;
 using Rollway.Content.Gameplay.Panels;
+using Rollway.Content.Skater;
 using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
@@ -75,7 +76,8 @@ public static class GamePlayScene
         var hud = PlayPanels.Build(SafeArea(canvas.Transform));
         hud.Connect(controller);
         AddPalette(hud, wiring.Materials);
-        hud.HudScale.KeepClear = [.. controls.SelectMany(static set => (Component[])[set.SteerLeft, set.SteerRight, set.Race, set.Brake, set.Jump, set.Dash, set.Crouch, set.Stunt]).Select(static c => c.GetComponent<RectTransform>()!)];
+        hud.HudScale.KeepClear = controls.Played is { } shown ? SkaterControlSets.KeepClearOf(shown) : [];
+        controls.Sets.Hud = hud.HudScale;
         ConfigureRevive(revive, controller, handler, assets, hud);
         PlayNotices.Build(hud, assets);
         CompletionStars.Build(hud.LevelComplete, assets.CollectedStar);
@@ -87,7 +89,7 @@ public static class GamePlayScene
         AddRestart(controllerObject, controller, handler, hud, played);
         // The control tutorial only ever teaches a first ride through traffic.
         if (played is null)
-            Tutorial.TutorialPlay.Build(controller, controls, canvas, hud, assets);
+            Tutorial.TutorialPlay.Build(controller, controls.Sets, controls.Played, canvas, hud, assets);
         if (Startup.GameStartup.Settings?.StartCountdown ?? true)
             PlayCountdown.Build(hud.Hud.Transform, controller);
         addRoad(controller, handler, hud, assets);

@@ -46,7 +46,6 @@ public static class LevelSelectionScene
         selection.ButtonClick = audio.Click;
         selection.WarmUp = new PlaySceneWarmUp();
 
-        MenuKit.Button(root, BackName, "Back", ScreenStyle.Quiet, new Vector2(0f, 1f), new Vector2(150f, 54f), new Vector2(100f, -44f), selection.BackBtn, audio, 24f);
         BuildModes(root, selection, audio);
         BuildGrids(root, selection, audio);
 
@@ -63,6 +62,8 @@ public static class LevelSelectionScene
         var modes = UiFactory.CreateElement("Modes Panel", root);
         modes.Stretch();
         selection.ModesPanel = modes.GameObject;
+        // With the mode cards, so an open grid offers one way back ("< Modes"), not two that go to different screens.
+        MenuKit.Button(modes.Transform, BackName, "Back", ScreenStyle.Quiet, new Vector2(0f, 1f), new Vector2(150f, 54f), new Vector2(100f, -44f), selection.BackBtn, audio, 24f);
         MenuKit.Label(modes.Transform, "Title", "Choose a mode", 48f, ScreenStyle.Ink, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -50f), bold: true);
 
         var cards = UiFactory.CreateElement("Mode Cards", modes.Transform);

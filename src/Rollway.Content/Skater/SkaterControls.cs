@@ -27,7 +27,14 @@ public static class SkaterControls
     public static SkaterControlSet Build(Canvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var touch = UiFactory.CreateElement("Touch Controls", canvas.Transform);
+        return Build(canvas.Transform);
+    }
+
+    /// <summary>Builds the controls under <paramref name="parent"/>, an element filling the canvas.</summary>
+    public static SkaterControlSet Build(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var touch = UiFactory.CreateElement("Touch Controls", parent);
         touch.Stretch();
         touch.GameObject.AddComponent<Rollway.Game.Settings.TouchControlsVisibility>().Controls = touch.GameObject.AddComponent<CanvasGroup>();
         var root = UiFactory.CreateElement(RootName, touch.Transform);
@@ -35,7 +42,7 @@ public static class SkaterControls
         // The layout switch must know its controls before it first wakes.
         root.GameObject.SetActive(false);
         var group = root.GameObject.AddComponent<CanvasGroup>();
-        var parent = root.Transform;
+        parent = root.Transform;
 
         var left = Axis(parent, "Arrow Left", GameBindings.Horizontal, -1f, new Vector2(0f, 0f), 150f, new Vector2(36f, 36f), null, ControlArt.ArrowLeft);
         var right = Axis(parent, "Arrow Right", GameBindings.Horizontal, 1f, new Vector2(0f, 0f), 150f, new Vector2(206f, 36f), null, ControlArt.ArrowRight);

@@ -12,6 +12,8 @@ namespace Rollway.Content.Tutorial;
 internal static class SchoolPanels
 {
     public const string PanelName = "Message Panel";
+    private const float OkRight = 66f;
+    private static readonly Vector2 OkSize = new(104f, 56f);
 
     public static GameTutorial Messages(Transform hud, IReadOnlyList<string> texts)
     {
@@ -29,9 +31,10 @@ internal static class SchoolPanels
             message.Stretch();
             var text = UiFactory.CreateText("Text", message.Transform, texts[i], 24f, ScreenStyle.Ink);
             text.RaycastTarget = false;
-            text.RectTransform.Stretch(new Vector2(24f, 10f), new Vector2(150f, 10f));
+            // The words end a gap short of the OK button on the strip's right end.
+            text.RectTransform.Stretch(new Vector2(24f, 10f), new Vector2(OkRight + OkSize.X + 20f, 10f));
             var ok = UiFactory.CreateButton("OK", message.Transform, "OK", ScreenStyle.Accent, ScreenStyle.DarkInk, 26f);
-            ok.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(104f, 56f), new Vector2(-66f, 0f));
+            ok.RectTransform.Place(new Vector2(1f, 0.5f), OkSize, new Vector2(-OkRight, 0f));
             ok.OnClick.AddListener(() => tutorial.ShowInstruction(number));
             message.GameObject.SetActive(false);
             messages[i] = message.GameObject;

@@ -26,7 +26,7 @@ public static class TutorialPlay
     private static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.5f);
     private static readonly Color RingColor = Color.FromBytes(255, 226, 90);
 
-    public static TutorialManager Build(Vorn_GameController controller, IReadOnlyList<SkaterControlSet> controls, Canvas canvas, PlayPanelObjects hud, PlayAssets assets)
+    public static TutorialManager Build(Vorn_GameController controller, SkaterControlSets controls, SkaterControlSet? played, Canvas canvas, PlayPanelObjects hud, PlayAssets assets)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(controls);
@@ -40,12 +40,12 @@ public static class TutorialPlay
         manager.gameController = controller;
         manager.currentSkater = assets.CurrentPlayer;
         BuildScreen(canvas, manager);
-        var played = GameManager.Instance.CurrentPlayer;
-        if (played >= 0 && played < controls.Count)
-            Attach(manager, controls[played]);
+        if (played is not null)
+            Attach(manager, played);
         manager.skipButton = SkipButton(hud, manager);
         foreach (var shown in canvas.GameObject.GetComponentsInChildren<Rollway.Game.Settings.TouchControlsVisibility>(includeInactive: true))
             shown.Holder = manager;
+        controls.Holder = manager;
         controller.tutorialManager = holder;
         return manager;
     }

@@ -42,6 +42,23 @@ public sealed class MenuWindowTests : IDisposable
         var found = new[] { 214, 498, 782, 1066 }.Select(x => image[x, 235]).ToList();
         Assert.All(stripes, stripe => Assert.Contains(found, c => Near(c, stripe, 40)));
         Assert.True(Near(image[640, 598], (255, 150, 60), 40), $"no free ride button: {image[640, 598]}");
+        // The cards are solid: the park's ramps and loop behind them do not show through between the words.
+        foreach (var x in new[] { 214, 498, 782 })
+            AssertSolidCard(image, x - 110, x + 110, 300, 330, "mode card");
+    }
+
+    // A blank stretch of a card is one even dark colour (a focused card is tinted a shade darker), whatever stands behind it.
+    private static void AssertSolidCard(PngImage image, int left, int right, int top, int bottom, string what)
+    {
+        var first = image[left, top];
+        for (var y = top; y <= bottom; y += 3)
+        {
+            for (var x = left; x <= right; x += 3)
+            {
+                var c = image[x, y];
+                Assert.True(Near(c, (22, 26, 42), 6) && Near(c, (first.R, first.G, first.B), 2), $"the {what} shows the scene behind at {x},{y}: {c} (at {left},{top}: {first})");
+            }
+        }
     }
 
     [WindowFact]
@@ -52,6 +69,9 @@ public sealed class MenuWindowTests : IDisposable
 
         Assert.True(Greenish(image[420, 514]), $"no Play on the card: {image[420, 514]}");
         Assert.True(Near(image[420, 300], (22, 26, 42), 25), $"no dark card behind the name: {image[420, 300]}");
+        // The skaters standing behind the card do not show through it.
+        AssertSolidCard(image, 250, 590, 280, 305, "character card");
+        AssertSolidCard(image, 250, 590, 385, 455, "character card");
         // The front skater wears the first character's red shirt.
         var shirts = 0;
         for (var y = 320; y < 400; y += 4)

@@ -130,6 +130,24 @@ public sealed class LevelSelectionTests : IDisposable
         menus.WaitFor("GamePlay2");
     }
 
+    [Theory]
+    [InlineData(LevelSelectionScene.CareerCardName)]
+    [InlineData(LevelSelectionScene.StuntCardName)]
+    [InlineData(LevelSelectionScene.TrafficCardName)]
+    public void An_open_grid_offers_one_way_back_to_the_mode_cards_which_offer_theirs_again(string card)
+    {
+        menus.Open(LevelSelectionScene.Name);
+        Assert.True(menus.Shows(LevelSelectionScene.BackName));
+
+        menus.Press(card);
+        Assert.True(menus.Shows("Modes"));
+        Assert.False(menus.Shows(LevelSelectionScene.BackName));
+
+        menus.Press("Modes");
+        Assert.True(menus.Shows(LevelSelectionScene.BackName));
+        Assert.False(menus.Shows("Modes"));
+    }
+
     [Fact]
     public void The_back_key_leaves_even_an_open_grid_for_character_selection_and_the_back_button_logs_it()
     {

@@ -10,7 +10,8 @@ namespace Rollway.Content.Gameplay.Panels;
 internal static class PanelStyle
 {
     public static readonly Color Shade = Color.FromBytes(8, 10, 18, 150);
-    public static readonly Color Card = Color.FromBytes(22, 26, 42, 232);
+    // Opaque: over the bright park even a tenth of the scene showing through reads as shapes behind the words.
+    public static readonly Color Card = Color.FromBytes(22, 26, 42);
     public static readonly Color Strip = Color.FromBytes(16, 20, 34, 190);
     public static readonly Color Gold = Color.FromBytes(255, 205, 70);
     public static readonly Color Good = Color.FromBytes(96, 210, 128);
