@@ -3,7 +3,8 @@
 # program drawing the same counts (lit draws, shadow-pass draws, triangles) with the same shader and settings, run
 # right beside it so both meet the same load on a shared machine. Both run without the frame-rate cap.
 # Usage: bench/render-fps.sh [LEVELS] [FRAMES] [MODE]   e.g. bench/render-fps.sh "1 4" 600, or "1" 600 FreeMode for the
-#   traffic road; MODE is RollerSkateLevels|GtStuntLevels|FreeMode|TrafficRacerLevels (default RollerSkateLevels, also $MODE)
+#   traffic road; MODE is RollerSkateLevels|GtStuntLevels|FreeMode|TrafficRacerLevels (default RollerSkateLevels, also $MODE),
+#   or EndlessTrack|SkateSchool for those scenes of their own (LEVELS is then only the row's label), e.g. "1" 600 EndlessTrack
 #   GRAPHICS="--shadows high --antialiasing on" passes settings to both (default: the game's auto choice)
 #   ROUNDS=3 runs each pair three times, game and bare taking turns to go first, and prints the medians
 set -euo pipefail
@@ -24,8 +25,12 @@ screen=(-a -s '-screen 0 1280x720x24')
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.2f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 
 run_game() {
-    local level="$1" report="$data/fps-$1.txt"
-    xvfb-run "${screen[@]}" dotnet "$game" --scene GamePlay2 --mode "$mode" --level "$level" --player 0 --gender 0 \
+    local level="$1" report="$data/fps-$1.txt" start
+    case "$mode" in
+        EndlessTrack|SkateSchool) start=(--scene "$mode") ;;
+        *) start=(--scene GamePlay2 --mode "$mode" --level "$level") ;;
+    esac
+    xvfb-run "${screen[@]}" dotnet "$game" "${start[@]}" --player 0 --gender 0 \
         --frames "$frames" --data-dir "$data/save" --fps-report "$report" --no-fps-cap --ads off "${graphics[@]}" >"$data/game.log" 2>&1 \
         || { cat "$data/game.log" >&2; exit 1; }
     sed -n 's/^average fps: //p' "$report"

@@ -54,10 +54,10 @@ internal sealed class PlaySession : IDisposable
         return level >= 1 && level <= levels.Count ? levels[level - 1].Career : "(none)";
     }
 
-    /// <summary>Builds the play scene and runs its first frame.</summary>
-    public void Load()
+    /// <summary>Builds the play scene (or another scene ridden as one, such as the endless track) and runs its first frame.</summary>
+    public void Load(string scene = GamePlayScene.Name)
     {
-        GameStartup.OpenFirstScene(Runtime, GamePlayScene.Name);
+        GameStartup.OpenFirstScene(Runtime, scene);
         Step(1);
         Warm = true;
     }

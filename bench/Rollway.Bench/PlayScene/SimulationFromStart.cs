@@ -9,8 +9,11 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Content.Gameplay;
 using Rollway.Content.Gameplay.LevelFiles;
+using Rollway.Content.Traffic;
+using Rollway.Content.Tutorial;
 using Rollway.Game.Gameplay.Controller;
 using Rollway.Game.Tests.Levels;
+using Rollway.Game.Tests.Traffic;
 
 namespace Rollway.Bench.PlayScene;
 
@@ -32,7 +35,7 @@ internal static class SimulationFromStart
         var host = Environment.ProcessPath ?? "dotnet";
         var managed = Path.GetFileNameWithoutExtension(host) == "dotnet";
         Console.WriteLine($"simulation per frame from the first frame, fresh process each ({(managed ? "dotnet " + Path.GetFileName(self) : Path.GetFileName(host))}):");
-        foreach (var (mode, level, fall) in Rides())
+        foreach (var (mode, level, scene, fall) in Rides())
         {
             var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
             if (managed)
@@ -40,6 +43,8 @@ internal static class SimulationFromStart
             start.ArgumentList.Add(ChildCommand);
             start.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
             start.ArgumentList.Add(mode.ToString());
+            if (scene is not null)
+                start.ArgumentList.Add(scene);
             if (fall)
                 start.ArgumentList.Add(FallArgument);
             using var child = Process.Start(start)!;
@@ -48,22 +53,34 @@ internal static class SimulationFromStart
         }
     }
 
-    // A career or stunt level is ridden twice, each in a fresh process: once cleanly to the finish, once with a fall.
-    private static IEnumerable<(GameManager.Modes Mode, int Level, bool Fall)> Rides()
+    /// <summary>
+    /// Each ride: its mode and level, the scene of its own when it is not the play scene, and whether it is the
+    /// second ride of a career or stunt level (each in a fresh process): once cleanly to the finish, once with a fall.
+    /// </summary>
+    private static IEnumerable<(GameManager.Modes Mode, int Level, string? Scene, bool Fall)> Rides()
     {
         foreach (var mode in new[] { GameManager.Modes.RollerSkateLevels, GameManager.Modes.GtStuntLevels })
         {
             for (var level = 1; level <= 6; level++)
             {
-                yield return (mode, level, false);
-                yield return (mode, level, true);
+                yield return (mode, level, null, false);
+                yield return (mode, level, null, true);
             }
         }
-        yield return (GameManager.Modes.FreeMode, 1, false);
-        yield return (GameManager.Modes.TrafficRacerLevels, 1, false);
+        yield return (GameManager.Modes.FreeMode, 1, null, false);
+        yield return (GameManager.Modes.TrafficRacerLevels, 1, null, false);
+        yield return (GameManager.Modes.FreeMode, 1, EndlessPlay.SceneName, false);
+        yield return (GameManager.Modes.FreeMode, 1, SkateSchool.SceneName, false);
     }
 
     private const string FallArgument = "fall";
+
+    private static string Describe(GameManager.Modes mode, int level, string? scene) => scene switch
+    {
+        EndlessPlay.SceneName => "endless track",
+        SkateSchool.SceneName => "skate school",
+        _ => Describe(mode, level),
+    };
 
     private static string Describe(GameManager.Modes mode, int level) => mode switch
     {
@@ -83,36 +100,41 @@ internal static class SimulationFromStart
     {
         var level = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 1;
         var mode = args.Length > 1 && Enum.TryParse<GameManager.Modes>(args[1], out var m) ? m : GameManager.Modes.RollerSkateLevels;
-        var withFall = args.Length > 2 && args[2] == FallArgument;
+        var withFall = args.Skip(2).Contains(FallArgument);
+        var scene = args.Skip(2).FirstOrDefault(a => a != FallArgument);
         // SIM_FIRST_JIT=1 names the methods compiled in each slow frame.
         using var jit = Environment.GetEnvironmentVariable("SIM_FIRST_JIT") == "1" ? new JitTrace() : null;
         using var play = new PlaySession(level, mode);
         var load = Stopwatch.StartNew();
-        play.Load();
+        play.Load(scene ?? GamePlayScene.Name);
         load.Stop();
         var keys = InputMap.Current.Keyboard;
         keys.Press(Key.W);
         // On the traffic road the rider keeps to the kerb, clear of the cars; on a course it rides straight on.
-        var kerb = mode is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
+        var kerb = scene is null && mode is GameManager.Modes.FreeMode or GameManager.Modes.TrafficRacerLevels;
         var racer = Objects.FindObjectOfType<TrafficRacerManager>();
         var controller = Objects.FindObjectOfType<Vorn_GameController>();
-        var (course, limit) = kerb ? (null, 0) : CourseRider(level, mode, keys);
+        var (careful, limit) = kerb || scene is not null ? (null, 0) : CourseRider(level, mode, keys);
+        var course = scene switch
+        {
+            EndlessPlay.SceneName => (Action)new EndlessRider(CurrentSkater, keys).Steer,
+            SkateSchool.SceneName => SchoolRider(keys),
+            _ => careful is null ? null : careful.Steer,
+        };
         var falls = 0;
         var riding = false;
         var log = new RideLog();
         log.Attach(play.Runtime);
         // A course is ridden on to its finish, within the level's time and a little more.
-        var last = course is null ? Frames : Math.Max(Frames, (limit + 30) * 60);
+        var last = careful is null ? Frames : Math.Max(Frames, (limit + 30) * 60);
         for (var i = 0; i < last; i++)
         {
             var skater = CurrentSkater();
             if (kerb && skater is not null)
                 Traffic.FreeModeMeasurement.Steer(skater, keys);
-            if (course is not null)
-            {
-                course.Reckless = withFall && log.CountOf(RideEvent.CheckPoint) > 0 && log.CountOf(RideEvent.Fall) == 0;
-                course.Steer();
-            }
+            if (careful is not null)
+                careful.Reckless = withFall && log.CountOf(RideEvent.CheckPoint) > 0 && log.CountOf(RideEvent.Fall) == 0;
+            course?.Invoke();
             var controls = skater is { canControl: true };
             if (riding && !controls && i < Frames)
                 falls++;
@@ -145,7 +167,7 @@ internal static class SimulationFromStart
             return 0;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {Describe(mode, level)}: load {load.Elapsed.TotalMilliseconds:F0} ms; frames 1-100 {log.Mean(0, 100):F3} ms, 101-800 {log.Mean(100, 800):F3} ms, 801-900 {log.Mean(800, 900):F3} ms, 99th percentile of 1-900 {log.Percentile99(0, Frames):F3} ms, {falls} fall(s) (goal <= 1 ms every frame, <= 0.15 ms warm)"));
+            $"  {Describe(mode, level, scene)}: load {load.Elapsed.TotalMilliseconds:F0} ms; frames 1-100 {log.Mean(0, 100):F3} ms, 101-800 {log.Mean(100, 800):F3} ms, 801-900 {log.Mean(800, 900):F3} ms, 99th percentile of 1-900 {log.Percentile99(0, Frames):F3} ms, {falls} fall(s) (goal <= 1 ms every frame, <= 0.15 ms warm)"));
         Console.WriteLine("    frames 801-900 by part: " + log.PartsMean(WarmFrom, Frames));
         Console.WriteLine("    worst of 1-900: " + log.DescribeFrame(log.Worst(0, Frames)));
         if (log.Count > Frames)
@@ -164,6 +186,10 @@ internal static class SimulationFromStart
     private const int WarmFrom = 800;
 
     private static SkatingController? CurrentSkater() => PlayAssets.Shared.CurrentPlayer.Value?.GetComponent<SkatingController>();
+
+    // The school's course is one straight road, 10 m wide, with its lessons along it.
+    private static Action? SchoolRider(VirtualKeyboard keys) =>
+        LevelFileReader.Load(SkateSchool.LevelName) is { } course ? new LookAheadRider(CurrentSkater, keys, course, 10f).Steer : null;
 
     private static (LookAheadRider? Rider, int TimeLimit) CourseRider(int level, GameManager.Modes mode, VirtualKeyboard keys)
     {

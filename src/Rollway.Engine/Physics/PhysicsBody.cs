@@ -50,6 +50,12 @@ internal sealed partial class PhysicsBody : ITransformWatcher
 
     public int Index { get; set; } = -1;
 
+    /// <summary>Where a switched-off static collider's holder waits in its world's parked list, or -1.</summary>
+    public int ParkedIndex { get; set; } = -1;
+
+    /// <summary>The switched-off collider a parked holder waits for.</summary>
+    public Collider? ParkedFor { get; set; }
+
     public List<Collider> Colliders { get; } = new(2);
 
     public List<WheelCollider> Wheels { get; } = [];
