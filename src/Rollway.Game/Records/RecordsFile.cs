@@ -73,6 +73,12 @@ public static class RecordsFile
         }
     }
 
+    /// <summary>
+    /// Removes the half-written copies a killed process left of the records and the ghosts (the files themselves
+    /// are whole: each write replaces them at once). Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemps() => AtomicFile.RemoveStaleTemps(FilePath) + Ghosts.GhostFiles.RemoveStaleTemps();
+
     /// <summary>Writes <paramref name="records"/> in place of the file; false (with a warning) when the disk refuses.</summary>
     public static bool Save(PlayerRecords records)
     {
