@@ -29,6 +29,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         Native.NarrowPhaseFilter = filter;
         Native.BroadPhaseFilter = filter;
         Rays = new RayCaster(Native.DynamicTree);
+        Pairs = new PairTable(Native.DynamicTree);
         Native.PreSubStep += OnPreSubStep;
     }
 
@@ -41,6 +42,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     public ContactTracker Contacts { get; } = new();
 
     public RayCaster Rays { get; }
+
+    public PairTable Pairs { get; }
 
     public bool IsDisposed { get; private set; }
 
