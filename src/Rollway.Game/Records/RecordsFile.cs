@@ -76,6 +76,17 @@ public static class RecordsFile
     }
 
     /// <summary>
+    /// Removes the half-written copies a killed process left of the records and the ghosts (the files themselves
+    /// are whole: each write replaces them at once). Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemps()
+    {
+        // A copy the file writer is making right now is no leftover.
+        FileWriteQueue.Shared.WaitForAll();
+        return AtomicFile.RemoveStaleTemps(FilePath) + Ghosts.GhostFiles.RemoveStaleTemps();
+    }
+
+    /// <summary>
     /// Writes <paramref name="records"/> in place of the file, by the file writer (<see cref="FileWriteQueue.Shared"/>);
     /// false (with a warning) when a write made at once was refused. A refusal met in the background is a warning too.
     /// </summary>

@@ -61,6 +61,26 @@ public static class GhostFiles
 
     private static void WriteFailed(Exception e) => Log.Warning("The ghost could not be written: " + e.Message);
 
+    /// <summary>Removes what killed writes left in the folder beside the ghosts; the ghosts themselves stay.</summary>
+    public static int RemoveStaleTemps()
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(Folder))
+                return 0;
+            foreach (var temp in Directory.EnumerateFiles(Folder, "*" + Extension + ".tmp-*"))
+            {
+                var name = Path.GetFileName(temp);
+                removed += AtomicFile.RemoveStaleTemps(Path.Combine(Folder, name[..(name.IndexOf(Extension + ".tmp-", StringComparison.Ordinal) + Extension.Length)]));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return removed;
+    }
+
     /// <summary>Deletes every ghost (the main menu's progress reset).</summary>
     public static void Clear()
     {
