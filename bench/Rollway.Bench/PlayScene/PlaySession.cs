@@ -19,7 +19,8 @@ internal sealed class PlaySession : IDisposable
     {
         data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        GameStartup.Start(StartupSettings.Headless(data) with { Logging = false });
+        // Files are written as the game writes them: a finish hands its saves to the file writer's thread.
+        GameStartup.Start(StartupSettings.Headless(data) with { Logging = false, WriteFilesInBackground = true });
         // Each session has a data folder of its own; the synthesised sounds are kept across bench processes, as the game keeps them across runs.
         Rollway.Content.Sounds.ClipDiskCache.Folder ??= Path.Combine(Path.GetTempPath(), "rollway-bench-cache");
         // The menus load the player's progress (making a first save) before any play scene opens.
@@ -70,5 +71,9 @@ internal sealed class PlaySession : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose()
+    {
+        Rollway.Engine.Storage.FileWriteQueue.Shared.WaitForAll();
+        Directory.Delete(data, recursive: true);
+    }
 }
