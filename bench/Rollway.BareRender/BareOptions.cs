@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Rollway.BareRender;
 
-internal sealed record BareOptions(int Draws, int Triangles, int ShadowDraws, string Shadows, bool Msaa, int Frames, string? Screenshot)
+internal sealed record BareOptions(int Draws, int Triangles, int ShadowDraws, string Shadows, bool Msaa, int Frames, string? Screenshot,
+    IReadOnlyList<BareTexture> Textures, int TexturedDraws)
 {
     public static BareOptions Parse(string[] args, out string? error)
     {
@@ -11,6 +12,8 @@ internal sealed record BareOptions(int Draws, int Triangles, int ShadowDraws, st
         var shadows = "low";
         var msaa = false;
         string? screenshot = null;
+        IReadOnlyList<BareTexture> textures = [];
+        var texturedDraws = 0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             var value = args[i + 1];
@@ -23,11 +26,16 @@ internal sealed record BareOptions(int Draws, int Triangles, int ShadowDraws, st
                 case "--shadows": shadows = value; break;
                 case "--antialiasing": msaa = value == "on"; break;
                 case "--screenshot": screenshot = value; break;
+                case "--textures": textures = BareTexture.ParseList(value, out error); break;
+                case "--textured-draws": texturedDraws = int.Parse(value, CultureInfo.InvariantCulture); break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     break;
             }
+            if (error is not null)
+                break;
         }
-        return new BareOptions(Math.Max(2, draws), Math.Max(2, triangles), Math.Max(0, shadowDraws), shadows, msaa, frames, screenshot);
+        return new BareOptions(Math.Max(2, draws), Math.Max(2, triangles), Math.Max(0, shadowDraws), shadows, msaa, frames, screenshot,
+            textures, Math.Max(0, texturedDraws));
     }
 }

@@ -7,6 +7,8 @@ namespace Rollway.BareRender;
 /// <summary>
 /// A street made of raylib's own meshes: a ground plane, two long walls standing in for the facades, and props along
 /// the road sharing out the rest of the triangles, lit and shadowed by the game's shader under the same sky gradient.
+/// As many draws as the game's sample a texture, from a set of the same sizes and filtering (largest on the ground,
+/// the walls next); the rest sample raylib's plain white one, as the game's untextured surfaces do.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
@@ -29,6 +31,9 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly int mapSize;
     private readonly int shadowDraws;
     private readonly bool shadows;
+    private readonly Texture2D[] textures;
+    private readonly Texture2D white;
+    private readonly int texturedDraws;
     private readonly int locLightDirection, locLightColor, locAmbient, locView, locFogColor, locFog, locUnlit, locLightVp, locShadow, locReceive, locTexOffset, locTexScale;
 
     public BareScene(BareOptions options)
@@ -61,6 +66,8 @@ internal sealed unsafe class BareScene : IDisposable
         }
         walls = [Raymath.MatrixTranslate(-12f, 10f, 140f), Raymath.MatrixTranslate(12f, 10f, 140f)];
         Triangles = ground.TriangleCount + 2 * wall.TriangleCount + propCount * prop.TriangleCount;
+        textures = LoadTextures(options.Textures);
+        texturedDraws = textures.Length == 0 ? 0 : options.TexturedDraws;
 
         depth = new Texture2D { Id = Rlgl.LoadTextureDepth(mapSize, mapSize, false), Width = mapSize, Height = mapSize, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         var hardware = GlInfo.EnableDepthCompare(depth.Id);
@@ -86,6 +93,7 @@ internal sealed unsafe class BareScene : IDisposable
         lit.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(lit, "shadowMap");
         litMaterial = Raylib.LoadMaterialDefault();
         litMaterial.Shader = lit;
+        white = litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
         litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
     }
 
@@ -103,11 +111,11 @@ internal sealed unsafe class BareScene : IDisposable
         Rlgl.SetClipPlanes(0.3f, 500f);
         Raylib.BeginMode3D(camera);
         SetUniforms(eye, lightViewProjection);
-        Draw(ground, Matrix4x4.Identity, new Color(110, 110, 118, 255));
-        foreach (var w in walls)
-            Draw(wall, w, new Color(236, 209, 158, 255));
+        Draw(0, ground, Matrix4x4.Identity, new Color(110, 110, 118, 255), GroundTiling);
+        for (var i = 0; i < walls.Length; i++)
+            Draw(1 + i, wall, walls[i], new Color(236, 209, 158, 255), WallTiling);
         for (var i = 0; i < props.Length; i++)
-            Draw(prop, props[i], new Color(80, 160, 90, 255));
+            Draw(1 + walls.Length + i, prop, props[i], new Color(80, 160, 90, 255), Vector2.One);
         Raylib.EndMode3D();
         Raylib.EndDrawing();
     }
@@ -125,6 +133,8 @@ internal sealed unsafe class BareScene : IDisposable
         Raylib.UnloadMesh(ground);
         Raylib.UnloadMesh(wall);
         Raylib.UnloadMesh(prop);
+        foreach (var texture in textures)
+            Raylib.UnloadTexture(texture);
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(depthShader);
         Rlgl.UnloadFramebuffer(framebuffer);
@@ -132,10 +142,39 @@ internal sealed unsafe class BareScene : IDisposable
         Raylib.CloseWindow();
     }
 
-    private void Draw(Mesh mesh, Matrix4x4 model, Color color)
+    // The game repeats its ground textures every few metres (grass 60 times across its field) and its facades' window
+    // cells along each wall; these give the bare street's textured surfaces about the same texels per metre.
+    private static readonly Vector2 GroundTiling = new(60f, 60f);
+    private static readonly Vector2 WallTiling = new(100f, 7f);
+
+    private void Draw(int index, Mesh mesh, Matrix4x4 model, Color color, Vector2 tiling)
     {
+        var textured = index < texturedDraws;
+        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? textures[index % textures.Length] : white;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.SetShaderValue(lit, locTexScale, textured ? tiling : Vector2.One, ShaderUniformDataType.Vec2);
         Raylib.DrawMesh(mesh, litMaterial, model);
+    }
+
+    // Largest first, so the ground (the most pixels) samples the largest; noise, mipmapped for trilinear filtering.
+    private static Texture2D[] LoadTextures(IReadOnlyList<BareTexture> kinds)
+    {
+        var list = new List<Texture2D>();
+        foreach (var kind in kinds.OrderByDescending(k => k.Width * k.Height))
+        {
+            for (var i = 0; i < kind.Count; i++)
+            {
+                var image = Raylib.GenImagePerlinNoise(kind.Width, kind.Height, 17 * list.Count, 0, 4f);
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                if (kind.Filtered)
+                    Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, kind.Filtered ? TextureFilter.Trilinear : TextureFilter.Point);
+                Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+                list.Add(texture);
+            }
+        }
+        return [.. list];
     }
 
     private void SetUniforms(Vector3 eye, Matrix4x4 lightViewProjection)

@@ -3,8 +3,10 @@ using System.Globalization;
 using Rollway.BareRender;
 
 // A bare Raylib-cs program drawing what a game frame draws, counted: the same lit draws and triangles, the same
-// shadow-pass draws, the same shader, sky gradient and settings. Its frame rate is the yardstick for the game's.
+// shadow-pass draws, the same shader, sky gradient and settings, and textures of the same sizes and filtering on as
+// many draws. Its frame rate is the yardstick for the game's.
 // Usage: Rollway.BareRender --draws N --triangles T --shadow-draws S [--shadows off|low|high] [--antialiasing on|off] [--frames F]
+//   [--textures "9 of 128x128 trilinear, 2 of 32x32 point"] [--textured-draws D]   (both as the game's fps report words them)
 var options = BareOptions.Parse(args, out var error);
 if (error is not null)
 {

@@ -19,6 +19,8 @@ internal static class Measurements
         new("skater", Skater.SkaterMeasurement.Run),
         new("play-scene", PlayScene.PlaySceneMeasurement.Run),
         new("play-load", PlayScene.PlaySceneMeasurement.Load),
+        new("endless-load", PlayScene.PlaySceneMeasurement.LoadEndless),
+        new("school-load", PlayScene.PlaySceneMeasurement.LoadSchool),
         new("restart", Restart.RestartMeasurement.Run),
         new("career", PlayScene.PlaySceneMeasurement.Career),
         new("play-alloc", PlayScene.PlaySceneAllocations.Run),

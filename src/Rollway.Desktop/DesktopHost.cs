@@ -89,6 +89,8 @@ public sealed class DesktopHost
                     report.View = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{view.Width}x{view.Height}");
                 if (FrameStats.Graphics is { } graphics)
                     report.Graphics = $"antialiasing {(graphics.AntiAliasing == AntiAliasing.Msaa4x ? "on" : "off")}, shadows {graphics.Shadows.ToString().ToLowerInvariant()}";
+                if (FrameStats.Textures is { } textures)
+                    report.Textures = textures.Describe();
             }
             if (report is not null && options.FpsReportPath is { } reportPath)
                 report.Write(reportPath);

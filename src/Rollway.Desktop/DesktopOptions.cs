@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     public string? FpsReportPath { get; init; }
     public bool NoFpsCap { get; init; }
     public string? Scene { get; init; }
+
+    /// <summary>Seconds the game clock moves each frame instead of following real time; none: real time.</summary>
+    public double? ClockStep { get; init; }
     public Rendering.GraphicsSettings Graphics { get; init; } = Rendering.GraphicsSettings.Automatic;
 
     /// <summary>Options the window does not know stay for the game (mode, level, player and the like).</summary>
@@ -59,6 +62,15 @@ public sealed record DesktopOptions
                         return options;
                     }
                     options = options with { Frames = frames };
+                    break;
+                case "--clock-step":
+                    var stepText = Value();
+                    if (!double.TryParse(stepText, NumberStyles.Float, CultureInfo.InvariantCulture, out var step) || !(step > 0 && step <= 1))
+                    {
+                        error = $"--clock-step needs a number of seconds above 0 and at most 1, not '{stepText}'.";
+                        return options;
+                    }
+                    options = options with { ClockStep = step };
                     break;
                 case "--screenshot":
                 case "--data-dir":

@@ -31,6 +31,9 @@ public sealed class FrameTimeReport
 
     public string Graphics { get; set; } = "";
 
+    /// <summary>What the lit draws sampled per frame (see <see cref="Rendering.TextureTally.Describe"/>), or empty when unknown.</summary>
+    public string Textures { get; set; } = "";
+
     /// <summary>The size the 3D view was drawn at by the end (a slow machine steps it down), or empty for the window's own.</summary>
     public string View { get; set; } = "";
 
@@ -84,6 +87,8 @@ public sealed class FrameTimeReport
         text.AppendLine(c, $"draw until the buffer swap ms: average {drawAverage:F2}, p50 {Percentile(draws, 0.50):F2}, p95 {Percentile(draws, 0.95):F2}");
         if (counted > 0)
             text.AppendLine(c, $"scene per frame: {drawCalls / counted} draw calls ({shadowDrawCalls / counted} of them shadow), {triangles / counted} triangles, {culled / counted} renderers culled");
+        if (Textures.Length > 0)
+            text.AppendLine("textures per frame: " + Textures);
         // The frames left out are where a scene's build and first uploads show as a hitch.
         if (skipped > 0)
         {

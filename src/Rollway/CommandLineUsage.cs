@@ -22,6 +22,7 @@ public static class CommandLineUsage
         ("--fullscreen", "start full screen"),
         ("--scene NAME", "start in a registered scene"),
         ("--no-fps-cap", "draw as fast as possible: no frame-rate cap and no vertical sync"),
+        ("--clock-step S", "move the game clock S seconds each frame instead of with real time, so N frames show the same on any machine"),
         ("--fps-report FILE", "at exit, write a summary of the frame times (whole frame, and drawing up to the buffer swap) to FILE"),
     ];
 

@@ -86,7 +86,8 @@ if (sessionError is not null)
     return 64;
 }
 
-var runtime = new Runtime(new SystemClock());
+IClock clock = options.ClockStep is { } clockStep ? new SteppedClock(clockStep) : new SystemClock();
+var runtime = new Runtime(clock);
 runtime.Input.Bind(Rollway.Game.Settings.Controls.PlayerBindings.Table());
 SceneCatalog.RegisterAll(runtime.SceneDirector);
 var startScene = options.Scene ?? SceneCatalog.FirstScene;

@@ -20,7 +20,7 @@ public sealed class CommandLineUsageTests
         string[] args =
         [
             "--frames", "3", "--screenshot", "a.png", "--data-dir", "d", "--fullscreen", "--scene", "GamePlay2", "--no-fps-cap",
-            "--fps-report", "r.txt", "--mode", "GtStuntLevels", "--level", "2", "--player", "3", "--gender", "1", "--stats",
+            "--fps-report", "r.txt", "--clock-step", "0.02", "--mode", "GtStuntLevels", "--level", "2", "--player", "3", "--gender", "1", "--stats",
             "--antialiasing", "off", "--shadows", "low", "--offline", "--slow-services", "--analytics-status", "UnavailableOther",
             "--ads", "nofill", "--ads-seed", "4", "--memory-mb", "2048", "--help",
         ];
@@ -30,6 +30,31 @@ public sealed class CommandLineUsageTests
         Assert.Null(error);
         Assert.Null(CommandLineUsage.FirstUnknown(options.Extra));
         Assert.All(args.Where(a => a.StartsWith("--", StringComparison.Ordinal)), option => Assert.Contains(option, CommandLineUsage.Text, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("0.02", 0.02)]
+    [InlineData("1", 1.0)]
+    [InlineData("0", null)]
+    [InlineData("-0.5", null)]
+    [InlineData("1.5", null)]
+    [InlineData("NaN", null)]
+    [InlineData("fast", null)]
+    public void A_clock_step_is_a_number_of_seconds_above_0_and_at_most_1(string text, double? step)
+    {
+        var options = DesktopOptions.Parse(["--clock-step", text], out var error);
+
+        if (step is null)
+        {
+            Assert.NotNull(error);
+            Assert.Contains("--clock-step needs a number of seconds", error, StringComparison.Ordinal);
+            Assert.Contains("'" + text + "'", error, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Null(error);
+            Assert.Equal(step, options.ClockStep);
+        }
     }
 
     [WindowFact]

@@ -9,6 +9,9 @@ internal static class GameProcess
 
     public static readonly bool CanRun = HasDisplay || FindOnPath("xvfb-run") is not null;
 
+    /// <summary>A <c>--clock-step</c> of one frame at 60 frames a second: shots after N frames match from run to run.</summary>
+    public static readonly string SixtiethOfASecond = (1.0 / 60.0).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+
     public const string SkipReason = "No display and no xvfb-run: install Xvfb (CI does) to run the window tests.";
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] gameArgs)

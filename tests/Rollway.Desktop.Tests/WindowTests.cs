@@ -26,6 +26,33 @@ public class WindowTests : IDisposable
         Assert.True(colours.Count > 8, $"only {colours.Count} colours in the frame");
     }
 
+    [WindowFact]
+    public void On_a_stepped_clock_two_runs_show_the_same_moving_scene_after_the_same_frames()
+    {
+        // The sandbox keeps things moving (a skate circling with its trail, confetti), so on real time two runs
+        // differ wherever those stand; on a stepped clock the busy machine only takes longer.
+        var first = Shot("first");
+        var second = Shot("second");
+
+        var differing = 0;
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+            {
+                if (first[x, y] != second[x, y])
+                    differing++;
+            }
+        }
+        Assert.True(differing == 0, $"{differing} pixels differ between two runs of 90 frames");
+
+        PngImage Shot(string name)
+        {
+            var sub = Path.Combine(folder, name);
+            Directory.CreateDirectory(sub);
+            return GameProcess.Screenshot(sub, 90, "--scene", Rollway.Content.SceneCatalog.Sandbox, "--clock-step", GameProcess.SixtiethOfASecond).Image;
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_and_exits_non_zero()
     {

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Rollway.Content.Gameplay;
+using Rollway.Content.Traffic;
+using Rollway.Content.Tutorial;
 using Rollway.Engine.Input;
 
 namespace Rollway.Bench.PlayScene;
@@ -39,25 +42,33 @@ internal static class PlaySceneMeasurement
     }
 
     /// <summary>Building the play scene: the first build in the process, then the mean of later builds.</summary>
-    public static void Load()
+    public static void Load() => Load(GamePlayScene.Name, "play scene");
+
+    /// <summary>The same for the endless track's own scene.</summary>
+    public static void LoadEndless() => Load(EndlessPlay.SceneName, "endless track");
+
+    /// <summary>The same for the skate school's own scene.</summary>
+    public static void LoadSchool() => Load(SkateSchool.SceneName, "skate school");
+
+    private static void Load(string scene, string label)
     {
         const int WarmBuilds = 5;
         using var play = new PlaySession(level: 1);
         var coldNote = PlaySession.Warm ? "not cold: a play scene was built earlier in this process" : "first in this process";
         var watch = Stopwatch.StartNew();
-        play.Load();
+        play.Load(scene);
         watch.Stop();
-        Console.WriteLine($"play scene load, {coldNote}: {watch.Elapsed.TotalMilliseconds:F1} ms");
+        Console.WriteLine($"{label} load, {coldNote}: {watch.Elapsed.TotalMilliseconds:F1} ms");
 
         double total = 0;
         for (var i = 0; i < WarmBuilds; i++)
         {
             play.Step(30);
             watch.Restart();
-            play.Load();
+            play.Load(scene);
             watch.Stop();
             total += watch.Elapsed.TotalMilliseconds;
         }
-        Console.WriteLine($"play scene load, warm (mean of {WarmBuilds} reloads): {total / WarmBuilds:F1} ms");
+        Console.WriteLine($"{label} load, warm (mean of {WarmBuilds} reloads): {total / WarmBuilds:F1} ms");
     }
 }

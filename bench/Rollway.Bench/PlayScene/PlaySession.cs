@@ -19,7 +19,8 @@ internal sealed class PlaySession : IDisposable
     {
         data = Path.Combine(Path.GetTempPath(), "rollway-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        GameStartup.Start(StartupSettings.Headless(data) with { Logging = false });
+        // Files are written as the game writes them: a finish hands its saves to the file writer's thread.
+        GameStartup.Start(StartupSettings.Headless(data) with { Logging = false, WriteFilesInBackground = true });
         // Each session has a data folder of its own; the synthesised sounds are kept across bench processes, as the game keeps them across runs.
         Rollway.Content.Sounds.ClipDiskCache.Folder ??= Path.Combine(Path.GetTempPath(), "rollway-bench-cache");
         // The menus load the player's progress (making a first save) before any play scene opens.
@@ -53,10 +54,10 @@ internal sealed class PlaySession : IDisposable
         return level >= 1 && level <= levels.Count ? levels[level - 1].Career : "(none)";
     }
 
-    /// <summary>Builds the play scene and runs its first frame.</summary>
-    public void Load()
+    /// <summary>Builds the play scene (or another scene ridden as one, such as the endless track) and runs its first frame.</summary>
+    public void Load(string scene = GamePlayScene.Name)
     {
-        GameStartup.OpenFirstScene(Runtime, GamePlayScene.Name);
+        GameStartup.OpenFirstScene(Runtime, scene);
         Step(1);
         Warm = true;
     }
@@ -70,5 +71,9 @@ internal sealed class PlaySession : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose()
+    {
+        Rollway.Engine.Storage.FileWriteQueue.Shared.WaitForAll();
+        Directory.Delete(data, recursive: true);
+    }
 }

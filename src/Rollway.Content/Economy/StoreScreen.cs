@@ -24,6 +24,9 @@ public static class StoreScreen
     public const int ButtonsPerPage = 6;
     public const int Pages = 2;
 
+    // The page arrows stand a few pixels off the outer columns of offers (three 220-wide cards, 16 apart).
+    private const float ArrowX = 380f;
+
     public static readonly int[] CoinPackAmounts = [250, 600, 1000, 1500];
 
     private static readonly Color CoinCard = Color.FromBytes(150, 110, 30);
@@ -126,8 +129,8 @@ public static class StoreScreen
             layout.Spacing = new Vector2(16f, 16f);
             grid.panels.Add(page.GameObject);
         }
-        grid.previousBtn = PageControl(holder.Transform, "Previous Offers", "<", -372f, PagedGrid<LevelButtonInfo>.Type.Back, grid, audio);
-        grid.nextBtn = PageControl(holder.Transform, "Next Offers", ">", 372f, PagedGrid<LevelButtonInfo>.Type.Next, grid, audio);
+        grid.previousBtn = PageControl(holder.Transform, "Previous Offers", "<", -ArrowX, PagedGrid<LevelButtonInfo>.Type.Back, grid, audio);
+        grid.nextBtn = PageControl(holder.Transform, "Next Offers", ">", ArrowX, PagedGrid<LevelButtonInfo>.Type.Next, grid, audio);
         return grid;
     }
 

@@ -111,7 +111,11 @@ public static class PlayerSelectionScene
         var femaleTab = MenuKit.Button(tabs.Transform, FemaleTabName, "Girl", ScreenStyle.Quiet, new Vector2(0.5f, 0.5f), new Vector2(160f, 52f), new Vector2(85f, 0f), selection.SelectFemaleButton, audio, 24f);
         var highlighter = UiFactory.CreateImage("Highlighter", maleTab.Transform, Color.White);
         highlighter.RaycastTarget = false;
-        highlighter.RectTransform.Stretch(new Vector2(0f, -6f), new Vector2(0f, 46f));
+        // A bar under the tab's bottom edge: the selection moves it to the chosen tab's origin, which stays that edge.
+        highlighter.RectTransform.AnchorMin = Vector2.Zero;
+        highlighter.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        highlighter.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        highlighter.RectTransform.SizeDelta = new Vector2(0f, 6f);
         ui.Highlighter = highlighter.RectTransform;
         ui.Male = maleTab.RectTransform;
         ui.Female = femaleTab.RectTransform;

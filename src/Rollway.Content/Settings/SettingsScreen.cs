@@ -34,6 +34,8 @@ public static class SettingsScreen
         ArgumentNullException.ThrowIfNull(parent);
         var (root, card) = PanelStyle.Panel(parent, PanelName, new Vector2(Width, Height));
         root.GetComponent<Image>()!.RaycastTarget = true;
+        // Centred: the tall card, set as low as the smaller panels sit, would hang past the window's bottom edge.
+        card.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
         PanelStyle.Title(card, "Settings", ScreenStyle.Ink);
 
         var tabs = root.AddComponent<SettingsTabs>();
@@ -89,6 +91,8 @@ public static class SettingsScreen
         ArgumentNullException.ThrowIfNull(screenRoot);
         // A canvas of its own above the screen: the screen's group is locked while the panel is open.
         var canvas = UiFactory.CreateCanvas("Settings Canvas", CanvasOrder);
+        // Scaled as the screen under it is, so the card fits a wide or a narrow window too.
+        canvas.GameObject.AddComponent<FitCanvas>();
         var panel = Build(canvas.Transform, screen, click);
         if (screenRoot.Find(Menus.MainMenuScene.SettingsButtonName)?.GameObject.GetComponent<Button>() is { } button)
         {

@@ -55,6 +55,9 @@ public static class GameStartup
 
     private static void Apply(StartupSettings settings)
     {
+        // The last run's saves land in the last run's folder before anything else changes.
+        FileWriteQueue.Shared.WaitForAll();
+        FileWriteQueue.Shared.InBackground = settings.WriteFilesInBackground;
         Log.Enabled = settings.Logging;
         DataFolder.Current = settings.DataFolder;
         Prefs.Store = new KeyValueStore(settings.SettingsOnDisk ? Path.Combine(settings.DataFolder, KeyValueStore.DefaultFileName) : null);

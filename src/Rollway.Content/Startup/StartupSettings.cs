@@ -38,6 +38,12 @@ public sealed record StartupSettings
     /// <summary>Whether a level starts with "3, 2, 1, GO!"; quiet processes start at once so their rides keep their timing.</summary>
     public bool StartCountdown { get; init; } = true;
 
-    /// <summary>A quiet process for tests and measurements: settings in memory, addresses recorded, no services.</summary>
-    public static StartupSettings Headless(string dataFolder) => new() { DataFolder = dataFolder, SettingsOnDisk = false, StartCountdown = false };
+    /// <summary>
+    /// Whether the save, the records and the ghosts are written by the file writer's thread, so a finish never waits
+    /// for the disk; otherwise each is on the disk before the call that saves it returns.
+    /// </summary>
+    public bool WriteFilesInBackground { get; init; } = true;
+
+    /// <summary>A quiet process for tests and measurements: settings in memory, addresses recorded, no services, files written at once.</summary>
+    public static StartupSettings Headless(string dataFolder) => new() { DataFolder = dataFolder, SettingsOnDisk = false, StartCountdown = false, WriteFilesInBackground = false };
 }

@@ -11,6 +11,9 @@ internal static class FrameStats
 
     public static int Culled { get; set; }
 
+    /// <summary>The textures the lit draws sample, counted by the 3D pass once it has loaded.</summary>
+    public static TextureTally? Textures { get; set; }
+
     /// <summary>The settings the 3D pass runs with, once it has loaded.</summary>
     public static GraphicsSettings? Graphics { get; set; }
 }

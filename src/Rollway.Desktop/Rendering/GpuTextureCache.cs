@@ -12,7 +12,11 @@ internal sealed unsafe class GpuTextureCache : IDisposable
 
     public int Uploads { get; private set; }
 
-    public RaylibTexture Get(EngineTexture texture, int frame)
+    public const string Trilinear = "trilinear";
+    public const string Point = "point";
+
+    /// <summary>The texture on the card; <paramref name="filter"/> names how it is sampled (<see cref="Trilinear"/> or <see cref="Point"/>).</summary>
+    public RaylibTexture Get(EngineTexture texture, int frame, out string filter)
     {
         if (!entries.TryGetValue(texture, out var entry))
         {
@@ -27,6 +31,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             Uploads++;
         }
         entry.LastUsedFrame = frame;
+        filter = texture.Filter == Engine.Rendering.TextureFilter.Point ? Point : Trilinear;
         return entry.Gpu;
     }
 

@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly ReducedResolutionView reduced = new();
     private readonly SkyBackground sky = new();
     private readonly GraphicsSettings requested;
+    private readonly TextureTally tally = new();
     private RaylibTexture white;
     private Matrix4x4[] placements = new Matrix4x4[64];
     private ShadowQuality drawnShadows;
@@ -61,6 +62,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         Graphics = requested.Resolve(GlInfo.IsSoftware(GlInfo.RendererName()));
         FrameStats.Graphics = Graphics;
+        FrameStats.Textures = tally;
         drawnShadows = Graphics.Shadows;
         shadowMap.Load(drawnShadows);
         sky.Load();
@@ -80,6 +82,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public void Draw()
     {
         frame++;
+        tally.BeginFrame();
         drawCalls = 0;
         triangles = 0;
         var world = RenderWorld.For(runtime);
@@ -251,7 +254,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         var first = items[start];
         var material = first.Material;
-        var texture = material.BaseMap is { } map ? textures.Get(map, frame) : white;
+        var texture = SurfaceTexture(material, out var filter);
         litCopies.SetSurface(material, texture, first.Renderer.ReceiveShadows);
         if (placements.Length < count)
             placements = new Matrix4x4[Math.Max(count, placements.Length * 2)];
@@ -264,6 +267,7 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             Raylib.DrawMeshInstanced(parts[p], litCopies.Material, placements, count);
             ReleaseCopySlots(parts[p]);
+            tally.Count(texture.Id, texture.Width, texture.Height, filter);
             drawCalls++;
             triangles += parts[p].TriangleCount * count;
         }
@@ -285,7 +289,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private void DrawItem(in DrawItem item)
     {
         var material = item.Material;
-        var texture = material.BaseMap is { } map ? textures.Get(map, frame) : white;
+        var texture = SurfaceTexture(material, out var filter);
         lit.SetSurface(material, texture, item.Renderer.ReceiveShadows);
         var model = GlSpace.Model(item.LocalToWorld);
         var mirrored = TurnFaces(item);
@@ -293,10 +297,19 @@ public sealed class SceneRenderer : IFrameRenderer
         for (var p = 0; p < parts.Length; p++)
         {
             Raylib.DrawMesh(parts[p], lit.Material, model);
+            tally.Count(texture.Id, texture.Width, texture.Height, filter);
             drawCalls++;
             triangles += parts[p].TriangleCount;
         }
         RestoreFaces(material, mirrored);
+    }
+
+    private RaylibTexture SurfaceTexture(Engine.Rendering.Material material, out string? filter)
+    {
+        if (material.BaseMap is { } map)
+            return textures.Get(map, frame, out filter);
+        filter = null;
+        return white;
     }
 
     /// <summary>Sets which faces the item shows; returns whether its placement mirrors it.</summary>

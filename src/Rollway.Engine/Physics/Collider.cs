@@ -87,6 +87,9 @@ public abstract class Collider : Component
 
     internal PhysicsBody? AttachedBody { get; set; }
 
+    /// <summary>While a static collider is switched off: its holder, kept to take it back when it comes on again.</summary>
+    internal PhysicsBody? ParkedHolder { get; set; }
+
     internal int WorldIndex { get; set; } = -1;
 
     internal int ContactCount { get; set; }
@@ -112,11 +115,14 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
+    protected internal override void OnDestroy() => ParkedHolder?.World.DropParked(this);
+
     protected override void OnCloned()
     {
         Id = 0;
         World = null;
         AttachedBody = null;
+        ParkedHolder = null;
         WorldIndex = -1;
         ContactCount = 0;
         Placement = ShapePlacement.None;

@@ -69,6 +69,11 @@ internal sealed partial class PhysicsBody
                 rigidbody.ClearPendingForces();
             return;
         }
+        if (!rigidbody.HasPendingForces)
+        {
+            ApplyDrag(rigidbody, dt);
+            return;
+        }
         Vector3 velocity = Native.Velocity;
         Vector3 angular = Native.AngularVelocity;
         if (rigidbody.HasPendingForces)
@@ -84,5 +89,19 @@ internal sealed partial class PhysicsBody
             angular *= 1f / (1f + rigidbody.AngularDrag * dt);
         Native.Velocity = velocity;
         Native.AngularVelocity = angular;
+    }
+
+    // Drag alone is written straight into the body's state: through the velocity setters the library would count it
+    // as the body being set moving and restart its rest timer, so a pile that keeps a hair of speed would never sleep.
+    // A sleeping body holds still until something wakes it.
+    private void ApplyDrag(Rigidbody rigidbody, float dt)
+    {
+        if (!Native.IsActive)
+            return;
+        ref var state = ref Native.Data;
+        if (rigidbody.Drag > 0f)
+            state.Velocity = (Vector3)state.Velocity * (1f / (1f + rigidbody.Drag * dt));
+        if (rigidbody.AngularDrag > 0f)
+            state.AngularVelocity = (Vector3)state.AngularVelocity * (1f / (1f + rigidbody.AngularDrag * dt));
     }
 }

@@ -14,6 +14,10 @@ internal sealed partial class PhysicsBody : ITransformWatcher
     // A kinematic object moved farther than this in one step was placed, not driven: it must not sweep through what lies between.
     private const float KinematicTeleportDistance = 2f;
 
+    // Slower than this (m/s, and rad/s turning) for the library's rest time, a body falls asleep: well below anything
+    // the eye follows, so only what has come to rest sleeps.
+    private const float RestSpeed = 0.05f;
+
     public PhysicsBody(PhysicsWorld world, GameObject owner, Rigidbody? rigidbody, int id)
     {
         World = world;
@@ -45,6 +49,12 @@ internal sealed partial class PhysicsBody : ITransformWatcher
     public int Id { get; }
 
     public int Index { get; set; } = -1;
+
+    /// <summary>Where a switched-off static collider's holder waits in its world's parked list, or -1.</summary>
+    public int ParkedIndex { get; set; } = -1;
+
+    /// <summary>The switched-off collider a parked holder waits for.</summary>
+    public Collider? ParkedFor { get; set; }
 
     public List<Collider> Colliders { get; } = new(2);
 
@@ -80,6 +90,7 @@ internal sealed partial class PhysicsBody : ITransformWatcher
             Native.MotionType = motion;
         Native.AffectedByGravity = rigidbody.UseGravity;
         Native.AllowedMotion = ToAxes(rigidbody.Constraints);
+        Native.DeactivationThreshold = (RestSpeed, RestSpeed);
         if (Wheels.Count > 0)
             Native.DeactivationTime = TimeSpan.MaxValue;
     }

@@ -23,11 +23,13 @@ internal sealed partial class PhysicsWorld
             if (collider.AttachedBody is { Rigidbody: null })
                 return;
             Detach(collider);
-            var holder = new PhysicsBody(this, collider.GameObject, null, ++nextBodyId);
+            var holder = TakeParked(collider) ?? new PhysicsBody(this, collider.GameObject, null, ++nextBodyId);
             AddBody(holder);
             Attach(collider, holder);
             return;
         }
+        if (collider.ParkedHolder is { } parked)
+            parked.World.DropParked(collider);
         if (ReferenceEquals(collider.AttachedBody, target))
             return;
         Detach(collider);

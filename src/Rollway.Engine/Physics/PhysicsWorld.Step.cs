@@ -37,6 +37,7 @@ internal sealed partial class PhysicsWorld
             WheelSimulation.Step(bodies[i], Rays, System.Layers, dt);
             wheeled.Add(bodies[i]);
         }
+        Pairs.Trim();
         Contacts.BeginStep();
         Native.Step(dt, multiThread: false);
         DropStaleContacts();

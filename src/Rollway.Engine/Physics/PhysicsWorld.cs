@@ -29,6 +29,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         Native.NarrowPhaseFilter = filter;
         Native.BroadPhaseFilter = filter;
         Rays = new RayCaster(Native.DynamicTree);
+        Pairs = new PairTable(Native.DynamicTree);
         Native.PreSubStep += OnPreSubStep;
     }
 
@@ -41,6 +42,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     public ContactTracker Contacts { get; } = new();
 
     public RayCaster Rays { get; }
+
+    public PairTable Pairs { get; }
 
     public bool IsDisposed { get; private set; }
 
@@ -92,7 +95,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!ReferenceEquals(collider.World, this))
             return;
         Contacts.Remove(collider);
-        Detach(collider);
+        if (!TryPark(collider))
+            Detach(collider);
         var index = collider.WorldIndex;
         var last = colliders.Count - 1;
         colliders[index] = colliders[last];
@@ -201,6 +205,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         foreach (var holder in holders)
             Unwatch(holder);
+        ForgetParked();
         foreach (var joint in joints)
         {
             joint.World = null;
@@ -264,6 +269,15 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     private void RemoveBody(PhysicsBody body)
     {
+        if (body.Index < 0)
+            return;
+        Unlist(body);
+        Native.Remove(body.Native);
+    }
+
+    /// <summary>Takes the body out of its list (and a holder off its object's watch), leaving its library body alone.</summary>
+    private void Unlist(PhysicsBody body)
+    {
         var index = body.Index;
         if (index < 0)
             return;
@@ -275,7 +289,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         body.Index = -1;
         if (body.Rigidbody is null)
             Unwatch(body);
-        Native.Remove(body.Native);
     }
 
     private List<PhysicsBody> ListOf(PhysicsBody body) => body.Rigidbody is null ? holders : bodies;

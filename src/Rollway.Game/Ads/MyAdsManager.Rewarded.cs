@@ -166,8 +166,13 @@ public sealed partial class MyAdsManager
     private IEnumerator PayVideoReward(float time, int show)
     {
         yield return new WaitForSecondsRealtime(time);
-        if (show != rewardedShows || onRewardedVideoAdsCompleteAction is not { } reward)
+        if (show != rewardedShows)
             yield break;
+        if (onRewardedVideoAdsCompleteAction is not { } reward)
+        {
+            TellDroppedIf(show == videoShowLeft);
+            yield break;
+        }
         var scene = rewardedVideoScene;
         onRewardedVideoAdsCompleteAction = null;
         rewardedVideoScene = null;

@@ -66,7 +66,10 @@ public sealed partial class MyAdsManager
     public void UserEarnedRewardCallback(AdReward reward)
     {
         if (onRewardedInterstitialCompleteAction is null)
+        {
+            TellDroppedIf(rewardedInterstitialShows == rewardedInterstitialShowLeft);
             return;
+        }
         isRewardedInterstitialGranted = true;
         StartCoroutine(OnRewardedInterstitialCompleteEventDelayed(0.1f));
     }

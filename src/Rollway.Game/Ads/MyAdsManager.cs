@@ -117,7 +117,10 @@ public sealed partial class MyAdsManager : Behaviour, IAdNetworkManager, IPlaySc
     {
         mainThread = Engine.Runtime.HasCurrent ? Engine.Runtime.Current.MainThread : null;
         if (SingleInstance.Claim(ref instance, this))
+        {
             AdNetworkRegistry.Register(this);
+            WatchScreensLeft();
+        }
         SetUpDeviceData();
     }
 

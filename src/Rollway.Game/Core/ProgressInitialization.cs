@@ -12,6 +12,7 @@ public static class ProgressInitialization
     {
         SaveData.Instance = new SaveData();
         Vorn_SaveLoad.LoadProgress();
+        Records.RecordsFile.RemoveStaleTemps();
         GameManager.Instance.Initialized = true;
     }
 

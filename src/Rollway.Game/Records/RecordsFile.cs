@@ -32,6 +32,8 @@ public static class RecordsFile
     /// <summary>The records on disk; empty when there are none or they cannot be trusted.</summary>
     public static PlayerRecords Load()
     {
+        // A record written a moment ago may still be on its way to the disk.
+        FileWriteQueue.Shared.WaitFor(FilePath);
         var file = BoundedFile.Read(FilePath, MaxBytes);
         if (file.Outcome == FileReadOutcome.Missing)
             return new PlayerRecords();
@@ -73,27 +75,37 @@ public static class RecordsFile
         }
     }
 
-    /// <summary>Writes <paramref name="records"/> in place of the file; false (with a warning) when the disk refuses.</summary>
+    /// <summary>
+    /// Removes the half-written copies a killed process left of the records and the ghosts (the files themselves
+    /// are whole: each write replaces them at once). Returns how many went.
+    /// </summary>
+    public static int RemoveStaleTemps()
+    {
+        // A copy the file writer is making right now is no leftover.
+        FileWriteQueue.Shared.WaitForAll();
+        return AtomicFile.RemoveStaleTemps(FilePath) + Ghosts.GhostFiles.RemoveStaleTemps();
+    }
+
+    /// <summary>
+    /// Writes <paramref name="records"/> in place of the file, by the file writer (<see cref="FileWriteQueue.Shared"/>);
+    /// false (with a warning) when a write made at once was refused. A refusal met in the background is a warning too.
+    /// </summary>
     public static bool Save(PlayerRecords records)
     {
         ArgumentNullException.ThrowIfNull(records);
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, Serialize(records));
-            warnedAbout = null;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("The records could not be written: " + e.Message);
+        if (!FileWriteQueue.Shared.Replace(FilePath, Utf8.GetBytes(Serialize(records)), WriteFailed))
             return false;
-        }
+        warnedAbout = null;
+        return true;
     }
+
+    private static void WriteFailed(Exception e) => Log.Warning("The records could not be written: " + e.Message);
 
     /// <summary>Forgets every record and the ghosts of the best rides (the main menu's progress reset).</summary>
     public static void Clear()
     {
         Ghosts.GhostFiles.Clear();
+        FileWriteQueue.Shared.WaitFor(FilePath);
         try
         {
             if (File.Exists(FilePath))
@@ -114,7 +126,7 @@ public static class RecordsFile
         var first = true;
         foreach (var (key, hundredths) in records.BestTimes)
         {
-            text.Append(first ? "\n    " : ",\n    ").Append(JsonSerializer.Serialize(key)).Append(": ").Append(hundredths.ToString(CultureInfo.InvariantCulture));
+            text.Append(first ? "\n    " : ",\n    ").Append('"').Append(JsonEncodedText.Encode(key).Value).Append("\": ").Append(hundredths.ToString(CultureInfo.InvariantCulture));
             first = false;
         }
         text.Append(first ? "},\n" : "\n  },\n");

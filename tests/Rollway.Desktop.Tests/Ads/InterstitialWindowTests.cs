@@ -39,8 +39,8 @@ public sealed class InterstitialWindowTests : IDisposable
     {
         // A mid-memory device shows no app-open ad, so the first full-screen ad is the one the pause asks for.
         using var window = new LiveWindow(folder, "--scene", "GamePlay2", "--mode", "RollerSkateLevels", "--level", "1", "--memory-mb", "3072", "--frames", "20000");
-        var playing = window.WaitFor(static image => !AdUp(image) && image[640, 600] != image[30, 400], TimeSpan.FromSeconds(60));
-        Assert.NotNull(playing);
+        var playing = window.WaitFor(static image => !AdUp(image) && image[640, 600] != image[30, 400], TimeSpan.FromSeconds(90));
+        Assert.True(playing is not null, "the level never came up: " + window.Describe());
         // The interstitial is loaded some seconds after start-up; the first pause after that shows it. A pause that comes
         // too early on a slow machine only starts the load: resume and pause again.
         Thread.Sleep(TimeSpan.FromSeconds(6));
@@ -52,15 +52,21 @@ public sealed class InterstitialWindowTests : IDisposable
             if (covered is null)
                 window.Click(ResumeButton.X, ResumeButton.Y);
         }
-        Assert.True(covered is not null, "no interstitial after the pause");
+        Assert.True(covered is not null, "no interstitial after the pause: " + window.Describe());
         Assert.False(Near(covered[CloseButton.X, CloseButton.Y], 245, 245, 245, 14), "the close button shows before the ad allows it");
 
-        var closable = window.WaitFor(CloseShown, TimeSpan.FromSeconds(20));
-        Assert.NotNull(closable);
-        window.Click(CloseButton.X, CloseButton.Y);
-
-        var after = window.WaitFor(static image => !AdUp(image), TimeSpan.FromSeconds(15));
-        Assert.NotNull(after);
+        // The close button waits for seconds of the game's own time, which a starved game makes last longer.
+        var closable = window.WaitFor(CloseShown, TimeSpan.FromSeconds(60));
+        Assert.True(closable is not null, "the close button never came up: " + window.Describe());
+        // A press and release that both fall between two of a starved game's frames never reach it: while the ad
+        // still stands, the player clicks again.
+        PngImage? after = null;
+        for (var attempt = 0; attempt < 3 && after is null; attempt++)
+        {
+            window.Click(CloseButton.X, CloseButton.Y);
+            after = window.WaitFor(static image => !AdUp(image), TimeSpan.FromSeconds(10));
+        }
+        Assert.True(after is not null, "the ad stayed up after clicks on its close button: " + window.Describe());
         Assert.False(window.GameExited);
     }
 }

@@ -13,6 +13,7 @@ internal sealed class LiveWindow : IDisposable
     private readonly Process game;
     private readonly string folder;
     private readonly string display;
+    private readonly List<string> gameOutput = [];
     private int shots;
 
     public static bool CanRun =>
@@ -21,19 +22,21 @@ internal sealed class LiveWindow : IDisposable
     public LiveWindow(string folder, params string[] gameArgs)
     {
         this.folder = folder;
-        var number = FreeDisplay();
-        display = ":" + number.ToString(CultureInfo.InvariantCulture);
-        screen = Start("Xvfb", [display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"]);
-        var socket = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(20))
-            Thread.Sleep(100);
-
+        (screen, display) = StartScreen();
         var gameDll = Path.Combine(AppContext.BaseDirectory, "Rollway.dll");
-        game = Start("dotnet", [gameDll, .. gameArgs, "--data-dir", Path.Combine(folder, "data")]);
+        game = Start("dotnet", [gameDll, .. gameArgs, "--data-dir", Path.Combine(folder, "data")], gameOutput);
     }
 
     public bool GameExited => game.HasExited;
+
+    /// <summary>Whether the game still runs, and its last lines: what a failed wait should say.</summary>
+    public string Describe()
+    {
+        string lines;
+        lock (gameOutput)
+            lines = string.Join("\n", gameOutput.TakeLast(20));
+        return (game.HasExited ? "the game exited with " + game.ExitCode.ToString(CultureInfo.InvariantCulture) : "the game still runs") + "; its last lines:\n" + lines;
+    }
 
     /// <summary>The whole screen, or null when the capture did not finish (a loaded machine can make import time out).</summary>
     public PngImage? Screenshot()
@@ -74,7 +77,35 @@ internal sealed class LiveWindow : IDisposable
         Stop(screen);
     }
 
-    private Process Start(string program, IEnumerable<string> args)
+    /// <summary>
+    /// Starts a virtual screen on a display number the server picks itself: it takes the first free one atomically
+    /// and names it once it accepts connections, so a run beside other test runs never shares or loses its screen.
+    /// </summary>
+    private static (Process Screen, string Display) StartScreen()
+    {
+        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        var screen = Process.Start(start)!;
+        var errors = new List<string>();
+        screen.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                lock (errors)
+                    errors.Add(line);
+            }
+        };
+        screen.BeginErrorReadLine();
+        var named = screen.StandardOutput.ReadLineAsync();
+        if (named.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(named.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+            return (screen, ":" + number.ToString(CultureInfo.InvariantCulture));
+        Stop(screen);
+        lock (errors)
+            throw new InvalidOperationException("Xvfb named no display: " + string.Join(" / ", errors));
+    }
+
+    private Process Start(string program, IEnumerable<string> args, List<string>? output = null)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
@@ -82,8 +113,18 @@ internal sealed class LiveWindow : IDisposable
         start.Environment["DISPLAY"] = display;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         var process = Process.Start(start)!;
-        process.OutputDataReceived += static (_, _) => { };
-        process.ErrorDataReceived += static (_, _) => { };
+        DataReceivedEventHandler keep = output is null
+            ? static (_, _) => { }
+            : (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    lock (output)
+                        output.Add(line);
+                }
+            };
+        process.OutputDataReceived += keep;
+        process.ErrorDataReceived += keep;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
@@ -108,15 +149,6 @@ internal sealed class LiveWindow : IDisposable
         }
         catch (InvalidOperationException)
         {
-        }
-    }
-
-    private static int FreeDisplay()
-    {
-        for (var n = 40 + Environment.ProcessId % 200; ; n++)
-        {
-            if (!File.Exists("/tmp/.X11-unix/X" + n.ToString(CultureInfo.InvariantCulture)) && !File.Exists("/tmp/.X" + n.ToString(CultureInfo.InvariantCulture) + "-lock"))
-                return n;
         }
     }
 }

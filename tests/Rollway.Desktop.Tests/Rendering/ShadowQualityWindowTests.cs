@@ -20,7 +20,7 @@ public sealed class ShadowQualityWindowTests : IDisposable
         var (highDarker, highLighter) = Compare(off, high);
         Assert.True(lowDarker > 600, $"low shadows darken only {lowDarker} pixels (high {highDarker}, lighter {lowLighter} {highLighter})");
         Assert.True(highDarker > 600, $"high shadows darken only {highDarker} pixels");
-        // Shadows only take light away; what brightens is the confetti and trail moving on between the shots.
+        // Shadows only take light away; on the same clock step nothing else changes between the shots.
         Assert.True(lowLighter < lowDarker / 4, $"low shadows brighten {lowLighter} pixels");
         Assert.True(highLighter < highDarker / 4, $"high shadows brighten {highLighter} pixels");
         // Both qualities put the shadows in the same place: most darkened pixels agree.
@@ -32,9 +32,9 @@ public sealed class ShadowQualityWindowTests : IDisposable
     public void Shadows_kept_from_earlier_frames_fall_where_freshly_drawn_ones_did()
     {
         // At frame 20 every caster is new and drawn afresh each frame; by frame 150 the still ones come from the
-        // picture kept since they came to rest. Only the toy car and the confetti move on in between, and each shot is
-        // its own process on a real clock, so on a busy machine they stand further apart (up to a quarter or so of
-        // either set); a kept picture that was missing or misplaced would share next to nothing with the fresh one.
+        // picture kept since they came to rest. Only the skate and the confetti move on in between (the same distance
+        // on every machine, as the clock steps by frames); a kept picture that was missing or misplaced would share
+        // next to nothing with the fresh one.
         var fresh = Darkened(Shot("off", 20), Shot("low", 20));
         var kept = Darkened(Shot("off", 150), Shot("low", 150));
 
@@ -68,7 +68,7 @@ public sealed class ShadowQualityWindowTests : IDisposable
     {
         var sub = Path.Combine(folder, quality + frames);
         Directory.CreateDirectory(sub);
-        return GameProcess.Screenshot(sub, frames, "--scene", SceneCatalog.Sandbox, "--shadows", quality, "--antialiasing", "off").Image;
+        return GameProcess.Screenshot(sub, frames, "--scene", SceneCatalog.Sandbox, "--shadows", quality, "--antialiasing", "off", "--clock-step", GameProcess.SixtiethOfASecond).Image;
     }
 
     /// <summary>The pixels (every second one each way) clearly darker in <paramref name="shaded"/> than in <paramref name="plain"/>.</summary>

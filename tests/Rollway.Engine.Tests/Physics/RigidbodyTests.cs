@@ -46,6 +46,33 @@ public class RigidbodyTests
         }
     }
 
+    // A pile never lies perfectly still: its bodies keep a hair of speed, which must not keep them awake for good.
+    [Theory]
+    [InlineData("stacked")]
+    [InlineData("leaning")]
+    public void Bodies_left_alone_at_rest_fall_asleep(string pile)
+    {
+        Ground();
+        var bodies = new List<Rigidbody>();
+        if (pile == "stacked")
+        {
+            for (var i = 0; i < 3; i++)
+                bodies.Add(DynamicBox("Crate" + i, new Vector3(i * 0.1f, 0.5f + i * 1.02f, 0f)));
+        }
+        else
+        {
+            StaticBox("Wall", new Vector3(1.1f, 1.5f, 0f), new Vector3(0.2f, 3f, 4f));
+            var plank = DynamicBox("Plank", new Vector3(0.4f, 1.2f, 0f));
+            plank.GameObject.GetComponent<BoxCollider>()!.Size = new Vector3(0.2f, 2.4f, 1f);
+            plank.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f);
+            bodies.Add(plank);
+        }
+
+        fx.Steps(500);
+
+        Assert.All(bodies, body => Assert.True(body.IsSleeping(), $"{body.GameObject.Name} awake at {body.Velocity}, {body.AngularVelocity}"));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1f)]

@@ -264,6 +264,60 @@ public sealed class MyAdsManagerTests
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
+    // A video that comes up slowly can still be waiting when the player leaves its screen: the screen must go at
+    // once (nothing of it kept alive by the pending reward), and what the video later pays goes nowhere.
+    [Theory]
+    [InlineData(AdFormat.Rewarded)]
+    [InlineData(AdFormat.RewardedInterstitial)]
+    public void A_screen_left_while_its_video_plays_is_let_go_and_its_reward_dropped(AdFormat format)
+    {
+        using var log = Log.Capture();
+        using var ads = new AdsManagerFixture();
+        ads.Context.Runtime.SceneDirector.Register("Other", static _ => { });
+        var calls = new int[1];
+        var (ad, left) = ShowVideoFromTheScreen(ads, format, calls);
+
+        ads.Context.Runtime.SceneDirector.LoadImmediately("Other");
+        ads.Context.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(left.TryGetTarget(out _), "the screen that was left is still held");
+
+        ad.RaiseOpened();
+        ad.RaiseEarned();
+        ads.Seconds(1);
+        ad.RaiseClosed();
+        ads.Seconds(1);
+
+        Assert.Equal(0, calls[0]);
+        Assert.Contains(log.Lines, l => l.Message == MyAdsManager.RewardDroppedMessage);
+        Assert.Null(MyAdsManager.onRewardedVideoAdsCompleteAction);
+        Assert.Null(MyAdsManager.onRewardedInterstitialCompleteAction);
+        Assert.Null(MyAdsManager.onRewardedInterstitialSkipAction);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    /// <summary>Asks for a video from a screen object whose actions count into <paramref name="calls"/>; the screen is only weakly held here.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (ScriptedAd Ad, WeakReference<Scene> Screen) ShowVideoFromTheScreen(AdsManagerFixture ads, AdFormat format, int[] calls)
+    {
+        if (format == AdFormat.Rewarded)
+            ads.Manager.RequestRewardedVideo();
+        else
+            ads.Manager.RequestAdmobRewardedInterstitial();
+        var ad = ads.Network.Fill(format);
+        ads.Context.Step();
+        var probe = Probe();
+        Action pay = () => { calls[0]++; probe.Pay(); };
+        if (format == AdFormat.Rewarded)
+            Vorn_AdsManager.ShowRewardedVideo(pay);
+        else
+            Vorn_AdsManager.ShowRewardedInterstitial(pay, pay);
+        Assert.Equal(1, ad.Shows);
+        return (ad, new WeakReference<Scene>(probe.GameObject.Scene!));
+    }
+
     [Fact]
     public void Offline_the_play_scene_stands_still_behind_the_panel_until_the_network_is_back()
     {
@@ -310,6 +364,22 @@ public sealed class MyAdsManagerTests
         Assert.Single(ads.Network.Banners);
         Assert.Equal(1, ads.Network.Initializations);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Online_the_check_leaves_a_game_held_by_something_else_held()
+    {
+        using var ads = new AdsManagerFixture();
+        ads.Initialize();
+
+        ads.Manager.CheckNetworkConnection();
+        ads.Seconds(1);
+        // The pause panel (or a control lesson) stops the game before the check ends.
+        Time.TimeScale = 0f;
+        ads.Seconds(1.5);
+
+        Assert.Single(ads.Network.Banners);
+        Assert.Equal(0f, Time.TimeScale);
     }
 
     [Fact]

@@ -39,6 +39,9 @@ internal sealed class LookAheadRider
         }
     }
 
+    /// <summary>While set, the rider aims at the next hazard ahead instead of round it (the bench's forced fall).</summary>
+    public bool Reckless { get; set; }
+
     public void Steer()
     {
         var rider = skater();
@@ -73,6 +76,8 @@ internal sealed class LookAheadRider
 
     private float TargetX(float z)
     {
+        if (Reckless)
+            return NextHazardX(z);
         var target = 0f;
         foreach (var h in hazards)
         {
@@ -85,5 +90,19 @@ internal sealed class LookAheadRider
             target = MathF.Abs(left) < MathF.Abs(right) && left > -halfRoad ? left : right < halfRoad ? right : left;
         }
         return Math.Clamp(target, -halfRoad, halfRoad);
+    }
+
+    private float NextHazardX(float z)
+    {
+        var nearest = float.MaxValue;
+        var x = 0f;
+        foreach (var h in hazards)
+        {
+            if (h.MaxZ < z || h.MinZ - z >= nearest)
+                continue;
+            nearest = h.MinZ - z;
+            x = (h.MinX + h.MaxX) * 0.5f;
+        }
+        return Math.Clamp(x, -halfRoad, halfRoad);
     }
 }

@@ -1,4 +1,5 @@
 using Rollway.Content.Menus;
+using Rollway.Content.Startup;
 using Rollway.Engine.SceneGraph;
 using Rollway.Game.Util;
 
@@ -11,7 +12,8 @@ public sealed class MenuAllocationTests
     public void Standing_on_the_main_menu_allocates_nothing_while_the_backdrop_brings_up_every_prop_set()
     {
         using var menus = new MenuFixture();
-        menus.Open(MainMenuScene.Name);
+        GameStartup.OpenFirstScene(menus.Context.Runtime, MainMenuScene.Name);
+        // Seeded before the first frame, which makes the first draw: every run brings up the same sets in the same order.
         var chooser = Objects.FindObjectOfType<RandomActivate>()!;
         chooser.Draws = new Random(7);
         menus.Step(300);

@@ -39,6 +39,28 @@ public sealed class PlayerSelectionTests : IDisposable
         Assert.Contains(menus.Ads!.Calls, c => c.StartsWith("interstitial", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(PlayerSelectionScene.FemaleTabName)]
+    [InlineData(PlayerSelectionScene.MaleTabName)]
+    public void The_chosen_tab_s_marker_runs_along_its_bottom_edge_clear_of_its_word(string tab)
+    {
+        menus.Open(PlayerSelectionScene.Name);
+        menus.Press(tab);
+
+        var marker = Selection.Selection_UI.Highlighter!;
+        Assert.Equal(tab, marker.Transform.Parent!.GameObject.Name);
+        var tabRect = menus.Button(tab).RectTransform.ScreenRect;
+        var word = menus.Button(tab).GetComponentInChildren<Text>()!;
+        var markerRect = marker.ScreenRect;
+        Assert.Equal(tabRect.Width, markerRect.Width, 0.5f);
+        Assert.InRange(markerRect.Height, 2f, 10f);
+        // The word is centred on the tab: the marker keeps out of its line's height.
+        var wordTop = tabRect.Center.Y - word.FontSize / 2f;
+        var wordBottom = tabRect.Center.Y + word.FontSize / 2f;
+        Assert.True(markerRect.YMax <= wordTop || markerRect.YMin >= wordBottom, $"the marker {markerRect} crosses the word's line {wordTop}..{wordBottom} on {tabRect}");
+        Assert.True(MathF.Abs(markerRect.YMin - tabRect.YMax) < 1f, $"the marker {markerRect} does not hang from the bottom edge of the tab {tabRect}");
+    }
+
     [Fact]
     public void Browsing_wraps_round_the_ring_keeps_the_version_and_turns_the_chosen_skater_to_the_front()
     {

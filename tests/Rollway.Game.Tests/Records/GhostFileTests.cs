@@ -124,6 +124,25 @@ public sealed class GhostFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(GhostFiles.Folder));
     }
 
+    [Fact]
+    public void Written_in_the_background_a_ghost_and_a_best_time_read_back_at_once_and_a_reset_leaves_neither()
+    {
+        GameTestContext.Restart(context.Settings with { WriteFilesInBackground = true });
+        var track = Ride(seconds: 20);
+
+        Assert.True(GhostFiles.Save(Stunt, 3, track));
+        Assert.True(BestTimes.Offer(Stunt, 3, 2000));
+        track.Clear();
+
+        Assert.Equal(20 * 50, GhostFiles.Load(Stunt, 3, Stamp)!.Count);
+        Assert.Equal(2000, BestTimes.Of(Stunt, 3));
+        Assert.True(GhostFiles.Save(Stunt, 4, Ride(seconds: 3)));
+        RecordsFile.Clear();
+        Assert.False(Rollway.Engine.Storage.FileWriteQueue.Shared.Busy);
+        Assert.Empty(Directory.GetFiles(GhostFiles.Folder));
+        Assert.False(File.Exists(RecordsFile.FilePath));
+    }
+
     [Theory]
     [InlineData(-80, "\u22120.8 s", true)]
     [InlineData(120, "+1.2 s", false)]

@@ -29,6 +29,28 @@ public sealed class RecordsFileTests : IDisposable
         Assert.Single(Directory.GetFiles(context.DataPath, "*ecords*"));
     }
 
+    [Fact]
+    public void The_next_start_clears_what_a_killed_finish_left_half_written_and_keeps_the_records_and_ghosts()
+    {
+        Assert.True(BestTimes.Offer(GameManager.Modes.RollerSkateLevels, 1, 2426));
+        var ghosts = Path.Combine(context.DataPath, "Ghosts");
+        Directory.CreateDirectory(ghosts);
+        var ghost = Path.Combine(ghosts, "career-1.ghost");
+        File.WriteAllBytes(ghost, [1, 2, 3]);
+        const string Id = "0123456789abcdef0123456789abcdef";
+        string[] leftOver = [RecordsFile.FilePath + ".tmp-" + Id, ghost + ".tmp-" + Id, Path.Combine(ghosts, "stunt-4.ghost.tmp-" + Id)];
+        string[] others = [Path.Combine(ghosts, "notes.txt"), Path.Combine(ghosts, "career-2.ghost.tmp-" + Id[..8]), Path.Combine(ghosts, "stunt-4.ghost.tmp-" + Id + ".keep")];
+        foreach (var file in leftOver.Concat(others))
+            File.WriteAllText(file, "{ half");
+
+        ProgressInitialization.InitializeGame();
+
+        Assert.All(leftOver, file => Assert.False(File.Exists(file), file));
+        Assert.All(others, file => Assert.True(File.Exists(file), file));
+        Assert.Equal(2426, BestTimes.Of(GameManager.Modes.RollerSkateLevels, 1));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(ghost));
+    }
+
     public static TheoryData<string> Damaged => new()
     {
         "{ not json",

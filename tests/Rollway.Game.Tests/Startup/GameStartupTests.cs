@@ -54,6 +54,7 @@ public sealed class GameStartupTests : IDisposable
             ["ad space"] = AdSafeArea.Sim.ToString(),
             ["ad tier"] = string.Join(",", MyAdsManager.AdsForTwoGB, MyAdsManager.AdsForThreeGB, MyAdsManager.AdsForAboveThreeGB, MyAdsManager.AdsForAboveFourGB),
             ["save data"] = SaveFileFormat.Serialize(SaveData.Instance),
+            ["files written in the background"] = Rollway.Engine.Storage.FileWriteQueue.Shared.InBackground.ToString(),
             ["save writer is atomic"] = (Vorn_SaveLoad.WriteFile == Vorn_SaveLoad.WriteAtomically).ToString(),
             ["level folder"] = LevelFileReader.Folder,
             ["level files kept parsed"] = LevelFileReader.KeptFiles.ToString(CultureInfo.InvariantCulture),
@@ -115,6 +116,7 @@ public sealed class GameStartupTests : IDisposable
         CalendarClock.Shift(TimeSpan.FromHours(48));
         Screen.SetRenderResolution(640, 360);
         Rollway.Game.Motion.pathFollower2.speed = 0.5f;
+        Rollway.Engine.Storage.FileWriteQueue.Shared.InBackground = true;
         var ghost = Rollway.Game.Records.Ghosts.GhostFiles.PathOf(GameManager.Modes.RollerSkateLevels, 1);
         Directory.CreateDirectory(Path.GetDirectoryName(ghost)!);
         File.WriteAllBytes(ghost, [1, 2, 3]);

@@ -51,6 +51,8 @@ public static class Vorn_SaveLoad
     public static void LoadProgress()
     {
         var path = GetSavePath();
+        // What this run still has on its way to the disk lands first (and its temporary files are not stale).
+        FileWriteQueue.Shared.WaitForAll();
         Forget();
         AtomicFile.RemoveStaleTemps(path);
         AtomicFile.RemoveStaleTemps(GetBackupPath());
@@ -91,6 +93,7 @@ public static class Vorn_SaveLoad
     /// <summary>Deletes the save file and its backup; the current record is left as it is.</summary>
     public static void DeleteProgress()
     {
+        FileWriteQueue.Shared.WaitForAll();
         Forget();
         TryDelete(GetSavePath());
         TryDelete(GetBackupPath());
@@ -187,30 +190,21 @@ public static class Vorn_SaveLoad
         return string.Equals(verifiedPath, path, StringComparison.Ordinal);
     }
 
+    // Both replaces go to the file writer, backup first; in the background, the contents this process made count as
+    // known good from the moment they are handed over (a refused write leaves them for the next save's backup).
     private static void Write(string path, byte[] contents)
     {
         var previous = string.Equals(verifiedPath, path, StringComparison.Ordinal) ? verifiedContents : null;
+        var files = FileWriteQueue.Shared;
         if (previous is not null)
         {
             var backupPath = path + BackupSuffix;
-            try
-            {
-                WriteFile(backupPath, previous);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Couldn't write the save file {backupPath} ({e.Message}); the older backup is kept.");
-            }
+            files.Replace(backupPath, previous,
+                e => Log.Error($"Couldn't write the save file {backupPath} ({e.Message}); the older backup is kept."), WriteFile);
         }
-        try
-        {
-            WriteFile(path, contents);
+        if (files.Replace(path, contents,
+            e => Log.Error($"Couldn't write the save file {path} ({e.Message}); the progress is kept until the next save."), WriteFile))
             Remember(path, contents);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Couldn't write the save file {path} ({e.Message}); the progress is kept until the next save.");
-        }
     }
 
     private static void Remember(string path, byte[] contents)

@@ -32,6 +32,8 @@ public static class GhostFiles
     public static GhostTrack? Load(GameManager.Modes mode, int level, ReadOnlySpan<byte> levelStamp)
     {
         var path = PathOf(mode, level);
+        // A ghost saved a moment ago may still be on its way to the disk.
+        FileWriteQueue.Shared.WaitFor(path);
         var file = BoundedFile.Read(path, MaxBytes);
         if (file.Outcome == FileReadOutcome.Missing)
             return null;
@@ -45,25 +47,44 @@ public static class GhostFiles
         return track;
     }
 
-    /// <summary>Writes the level's ghost in place of the old one; false (with a warning) when the disk refuses.</summary>
+    /// <summary>
+    /// Writes the level's ghost in place of the old one, by the file writer (<see cref="FileWriteQueue.Shared"/>): the
+    /// track is encoded now and may change afterwards. False (with a warning) when a write made at once was refused;
+    /// a refusal met in the background is a warning too.
+    /// </summary>
     public static bool Save(GameManager.Modes mode, int level, GhostTrack track)
     {
         ArgumentNullException.ThrowIfNull(track);
+        return FileWriteQueue.Shared.Replace(PathOf(mode, level), GhostCodec.Encode(track), WriteFailed);
+    }
+
+    private static void WriteFailed(Exception e) => Log.Warning("The ghost could not be written: " + e.Message);
+
+    /// <summary>Removes what killed writes left in the folder beside the ghosts; the ghosts themselves stay.</summary>
+    public static int RemoveStaleTemps()
+    {
+        var removed = 0;
         try
         {
-            AtomicFile.WriteAllBytes(PathOf(mode, level), GhostCodec.Encode(track));
-            return true;
+            if (!Directory.Exists(Folder))
+                return 0;
+            foreach (var temp in Directory.EnumerateFiles(Folder, "*" + Extension + ".tmp-*"))
+            {
+                var name = Path.GetFileName(temp);
+                removed += AtomicFile.RemoveStaleTemps(Path.Combine(Folder, name[..(name.IndexOf(Extension + ".tmp-", StringComparison.Ordinal) + Extension.Length)]));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("The ghost could not be written: " + e.Message);
-            return false;
         }
+        return removed;
     }
 
     /// <summary>Deletes every ghost (the main menu's progress reset).</summary>
     public static void Clear()
     {
+        // No ghost still being written may come back after the reset.
+        FileWriteQueue.Shared.WaitForAll();
         try
         {
             if (!Directory.Exists(Folder))
