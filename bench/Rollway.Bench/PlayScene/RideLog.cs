@@ -36,6 +36,7 @@ internal sealed class RideLog
     private readonly List<double[]> parts = [];
     private readonly List<RideEvent> events = [];
     private readonly List<(DateTime From, DateTime To)> spans = [];
+    private readonly List<(long From, long To)> ticks = [];
     private FramePart current;
     private long since;
     private double[] frameParts = new double[Parts.Length];
@@ -69,6 +70,7 @@ internal sealed class RideLog
         var time = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         Close();
         spans.Add((frameStartedAt, DateTime.UtcNow));
+        ticks.Add((frameStart, Stopwatch.GetTimestamp()));
         times.Add(time);
         parts.Add(frameParts);
         events.Add(Observe(controller));
@@ -162,7 +164,10 @@ internal sealed class RideLog
                 continue;
             var (from, to) = spans[i];
             var methods = trace.Compiled.Where(c => c.At >= from && c.At <= to).Select(c => c.Method).ToList();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"      frame {i + 1}{Tags(events[i])} {times[i]:F2} ms, {methods.Count} compiled: {string.Join(", ", methods.Take(40))}"));
+            // The monotonic clock's seconds, as "perf record -k CLOCK_MONOTONIC" stamps its samples.
+            var (start, end) = ticks[i];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"      frame {i + 1}{Tags(events[i])} {times[i]:F2} ms (clock {(double)start / Stopwatch.Frequency:F6}-{(double)end / Stopwatch.Frequency:F6} s), {methods.Count} compiled: {string.Join(", ", methods.Take(40))}"));
         }
     }
 
