@@ -70,7 +70,7 @@ public static class PlayNotices
         var holder = UiFactory.CreateElement(name, area);
         holder.Place(new Vector2(0.5f, 0.5f), new Vector2(640f, 84f), new Vector2(0f, y));
         // First, so it is drawn under the word, a little down and to the right.
-        var shadow = UiFactory.CreateText("Shadow", holder.Transform, value, size, ScreenStyle.DarkInk);
+        var shadow = UiFactory.CreateText("Shadow", holder.Transform, value, size, ScreenStyle.DarkInk.WithAlpha(NoticeShadow.Strength));
         shadow.FontStyle = FontStyle.Bold;
         shadow.RaycastTarget = false;
         shadow.RectTransform.Stretch(new Vector2(ShadowOffset, -ShadowOffset), new Vector2(-ShadowOffset, ShadowOffset));

@@ -24,9 +24,8 @@ public sealed class NoticeShadow : Behaviour
         var shown = Word.GameObject.ActiveInHierarchy;
         if (Shadow.GameObject.ActiveSelf != shown)
             Shadow.GameObject.SetActive(shown);
-        if (!shown)
-            return;
+        // Put away at the strength it is built with, as a fresh notice's copy waits.
+        Shadow.Color = Shadow.Color.WithAlpha((shown ? Word.Color.A : 1f) * Strength);
         Shadow.Value = Word.Value;
-        Shadow.Color = Shadow.Color.WithAlpha(Word.Color.A * Strength);
     }
 }
