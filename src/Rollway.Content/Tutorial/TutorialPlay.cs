@@ -100,16 +100,22 @@ public static class TutorialPlay
         screen.RaycastTarget = false;
         screen.RectTransform.Stretch();
         screen.Transform.SetAsFirstSibling();
-        var card = UiFactory.CreateImage("Card", screen.Transform, PanelStyle.Card);
+        // The lesson hangs from the top of the part of the screen the HUD keeps to, below the HUD's top rows, so it
+        // moves down with them when a strip is kept for the banner.
+        var lesson = UiFactory.CreateElement("Lesson", screen.Transform);
+        lesson.Stretch();
+        lesson.GameObject.AddComponent<Rollway.Game.Ads.AdSafeArea>().ConformX = false;
+        var top = new Vector2(0.5f, 1f);
+        var card = UiFactory.CreateImage("Card", lesson.Transform, PanelStyle.Card);
         card.RaycastTarget = false;
-        card.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(840f, 132f), new Vector2(-60f, -24f));
-        var title = UiFactory.CreateText("Title", screen.Transform, "", 46f, ScreenStyle.Ink);
+        card.RectTransform.Place(top, new Vector2(840f, 132f), new Vector2(-60f, -142f));
+        var title = UiFactory.CreateText("Title", lesson.Transform, "", 46f, ScreenStyle.Ink);
         title.FontStyle = FontStyle.Bold;
         title.RaycastTarget = false;
-        title.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(800f, 64f), new Vector2(-60f, 0f));
-        var keys = UiFactory.CreateText("Controls", screen.Transform, "", 28f, PanelStyle.Gold);
+        title.RectTransform.Place(top, new Vector2(800f, 64f), new Vector2(-60f, -131f));
+        var keys = UiFactory.CreateText("Controls", lesson.Transform, "", 28f, PanelStyle.Gold);
         keys.RaycastTarget = false;
-        keys.RectTransform.Place(new Vector2(0.5f, 0.8f), new Vector2(800f, 40f), new Vector2(-60f, -56f));
+        keys.RectTransform.Place(top, new Vector2(800f, 40f), new Vector2(-60f, -192f));
         screen.GameObject.SetActive(false);
         manager.tutorialScreen = screen.GameObject;
         manager.stepTitle = title;

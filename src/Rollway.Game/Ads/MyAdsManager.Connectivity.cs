@@ -25,9 +25,11 @@ public sealed partial class MyAdsManager
     private IEnumerator NetworkCheck()
     {
         yield return delay_0_2;
+        var heldTheGame = false;
         while (!IsInternetAvailable())
         {
             Time.TimeScale = 0f;
+            heldTheGame = true;
             SetActive(noInternetPanel, true);
             yield return delay_1;
         }
@@ -43,7 +45,10 @@ public sealed partial class MyAdsManager
             Vorn_AdsManager.ShowBanner();
         else
             Network?.Initialize(_ => OnMain(OnInitializedLate));
-        Time.TimeScale = 1f;
+        // Only the hold this check made is lifted: the countdown, the pause panel or a control lesson may have
+        // stopped the game since the scene started, and they let it go on themselves.
+        if (heldTheGame)
+            Time.TimeScale = 1f;
         networkCheck = null;
     }
 

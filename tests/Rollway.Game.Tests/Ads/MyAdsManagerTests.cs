@@ -367,6 +367,22 @@ public sealed class MyAdsManagerTests
     }
 
     [Fact]
+    public void Online_the_check_leaves_a_game_held_by_something_else_held()
+    {
+        using var ads = new AdsManagerFixture();
+        ads.Initialize();
+
+        ads.Manager.CheckNetworkConnection();
+        ads.Seconds(1);
+        // The pause panel (or a control lesson) stops the game before the check ends.
+        Time.TimeScale = 0f;
+        ads.Seconds(1.5);
+
+        Assert.Single(ads.Network.Banners);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void A_second_manager_steps_aside()
     {
         using var ads = new AdsManagerFixture();
