@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -59,6 +60,7 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     }
 
     /// <summary>In the body's frame: boxes, balls and capsules are cast at in closed form, anything else by the library.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         var unturn = Quaternion.Conjugate(Turn);

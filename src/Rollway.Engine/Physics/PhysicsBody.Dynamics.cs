@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -8,6 +9,7 @@ namespace Rollway.Engine.Physics;
 internal sealed partial class PhysicsBody
 {
     /// <summary>The inverse inertia applied to a world-space vector, with locked rotation axes left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 InverseInertiaTimes(Vector3 worldVector)
     {
         if (!IsDynamic)
@@ -28,17 +30,8 @@ internal sealed partial class PhysicsBody
 
     public float InverseMass => IsDynamic ? 1f / Native.Mass : 0f;
 
-    /// <summary>How much a unit push along <paramref name="direction"/> at <paramref name="from"/> speeds up the point <paramref name="at"/> along <paramref name="along"/>.</summary>
-    public float Response(Vector3 from, Vector3 direction, Vector3 at, Vector3 along)
-    {
-        if (!IsDynamic)
-            return 0f;
-        var center = WorldCenterOfMass;
-        var spin = InverseInertiaTimes(Vector3.Cross(from - center, direction));
-        return InverseMass * Vector3.Dot(direction, along) + Vector3.Dot(Vector3.Cross(spin, at - center), along);
-    }
-
-    /// <summary>The turning part of <see cref="Response"/> for a push at a point along its own direction.</summary>
+    /// <summary>How much a unit push at a point along its own direction speeds up that point along it by turning the body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float TurningResponse(Vector3 point, Vector3 direction)
     {
         if (!IsDynamic)
@@ -47,9 +40,11 @@ internal sealed partial class PhysicsBody
         return Vector3.Dot(arm, InverseInertiaTimes(arm));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 PointVelocity(Vector3 point) =>
         (Vector3)Native.Velocity + Vector3.Cross(Native.AngularVelocity, point - WorldCenterOfMass);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ApplyImpulse(Vector3 impulse, Vector3 point)
     {
         if (!IsDynamic)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rollway.Engine.Physics;
 
@@ -10,6 +11,7 @@ namespace Rollway.Engine.Physics;
 /// </summary>
 internal static class PrimitiveRayCast
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Box(Vector3 half, Vector3 origin, Vector3 direction, out Vector3 normal, out float lambda)
     {
         normal = Vector3.Zero;
@@ -48,6 +50,7 @@ internal static class PrimitiveRayCast
         Ball(Vector3.Zero, radius, origin, direction, out normal, out lambda);
 
     /// <summary>A capsule whose core runs from −halfLength to +halfLength along its own y axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Capsule(float radius, float halfLength, Vector3 origin, Vector3 direction, out Vector3 normal, out float lambda)
     {
         normal = Vector3.Zero;
@@ -92,6 +95,7 @@ internal static class PrimitiveRayCast
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Ball(Vector3 center, float radius, Vector3 origin, Vector3 direction, out Vector3 normal, out float lambda)
     {
         normal = Vector3.Zero;

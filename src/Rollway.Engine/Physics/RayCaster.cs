@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -33,6 +34,7 @@ internal sealed class RayCaster
         collectAll = CollectAll;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Cast(Vector3 from, Vector3 along, float distance, int mask, bool triggers, RigidBody? exclude, out RaycastHit hit)
     {
         hit = default;
@@ -90,6 +92,7 @@ internal sealed class RayCaster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Prepare(Vector3 from, Vector3 along, float distance, int mask, bool triggers, RigidBody? exclude)
     {
         var length = along.Length();
@@ -104,6 +107,7 @@ internal sealed class RayCaster
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Accepts(IDynamicTreeProxy proxy, out Collider owner)
     {
         owner = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rollway.Engine.Physics;
 
@@ -11,6 +12,7 @@ internal static class SuspensionSolver
 {
     private const int MaxWheels = 16;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Solve(PhysicsBody body, List<WheelCollider> wheels, float dt)
     {
         var n = Math.Min(wheels.Count, MaxWheels);
@@ -19,7 +21,13 @@ internal static class SuspensionSolver
         Span<float> firmness = stackalloc float[MaxWheels];
         Span<float> springPush = stackalloc float[MaxWheels];
         Span<bool> active = stackalloc bool[MaxWheels];
+        // What each wheel's push does to the body, worked out once: every attempt couples the same wheels the same way.
+        Span<Vector3> points = stackalloc Vector3[MaxWheels];
+        Span<Vector3> ups = stackalloc Vector3[MaxWheels];
+        Span<Vector3> spins = stackalloc Vector3[MaxWheels];
         Vector3 gravity = body.Native.AffectedByGravity ? body.World.Native.Gravity : Vector3.Zero;
+        var center = body.WorldCenterOfMass;
+        var inverseMass = body.InverseMass;
 
         for (var i = 0; i < n; i++)
         {
@@ -27,6 +35,9 @@ internal static class SuspensionSolver
             var state = wheel.State;
             var up = wheel.Transform.Up;
             var point = state.Ray.Point;
+            points[i] = point;
+            ups[i] = up;
+            spins[i] = body.InverseInertiaTimes(Vector3.Cross(point - center, up));
             var spring = wheel.SuspensionSpring;
             var k = Math.Max(0f, spring.Spring);
             var travel = wheel.SuspensionDistance;
@@ -44,7 +55,6 @@ internal static class SuspensionSolver
         {
             for (var i = 0; i < n; i++)
             {
-                var wi = wheels[i];
                 for (var j = 0; j < n; j++)
                 {
                     float value;
@@ -54,8 +64,9 @@ internal static class SuspensionSolver
                     }
                     else
                     {
-                        var wj = wheels[j];
-                        value = dt * firmness[i] * body.Response(wj.State.Ray.Point, wj.Transform.Up, wi.State.Ray.Point, wi.Transform.Up);
+                        // The body's response at wheel i along its spring to a push along wheel j's spring.
+                        var response = inverseMass * Vector3.Dot(ups[j], ups[i]) + Vector3.Dot(Vector3.Cross(spins[j], points[i] - center), ups[i]);
+                        value = dt * firmness[i] * response;
                     }
                     matrix[i * MaxWheels + j] = (i == j ? 1f : 0f) + value;
                 }
@@ -80,6 +91,7 @@ internal static class SuspensionSolver
     }
 
     // Gaussian elimination with partial pivoting; the answer replaces the right-hand side.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SolveInPlace(Span<float> m, Span<float> b, int n)
     {
         for (var col = 0; col < n; col++)

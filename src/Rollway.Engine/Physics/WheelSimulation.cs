@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Rollway.Engine.SceneGraph;
 
 namespace Rollway.Engine.Physics;
@@ -20,6 +21,7 @@ internal static class WheelSimulation
     [ThreadStatic]
     private static List<WheelCollider>? grounded;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Step(PhysicsBody body, RayCaster rays, LayerCollisionMatrix layers, float dt)
     {
         var wheels = body.Wheels;
@@ -47,6 +49,7 @@ internal static class WheelSimulation
     /// Pushes body and ground with a share of each grounded wheel's impulse; called before every sub-step, so the push
     /// is spread over the step like gravity is and a body resting on its springs reads no velocity.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ApplyShare(PhysicsBody body, float fraction)
     {
         var wheels = body.Wheels;
@@ -62,6 +65,7 @@ internal static class WheelSimulation
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Probe(WheelCollider wheel, PhysicsBody body, RayCaster rays, LayerCollisionMatrix layers)
     {
         var t = wheel.Transform;
@@ -80,6 +84,7 @@ internal static class WheelSimulation
         return state.Grounded;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Spin(WheelCollider wheel, float dt)
     {
         var state = wheel.State;
@@ -92,6 +97,7 @@ internal static class WheelSimulation
         Roll(state, dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Grip(WheelCollider wheel, PhysicsBody body, int groundedCount, float dt)
     {
         var state = wheel.State;
