@@ -7,6 +7,7 @@ using Rollway.Soak.Soak;
 // ... -- kill [--kills N] [--seed N]      kills a saving game process N times and checks every save left behind.
 // ... -- save-loop --data-dir DIR         (the child of the kill run) saves progress in a loop until killed.
 // ... -- restore-loop --data-dir DIR      (the child of the kill run) damages and restores the save in a loop.
+// ... -- save-and-exit --data-dir DIR     saves in the background on a slow disk and returns at once (exit test).
 return args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? Command(args[0], args[1..]) : Soak(args);
 
 static int Soak(string[] args)
@@ -33,6 +34,9 @@ static int Command(string name, string[] args)
             return result.Passed ? 0 : 1;
         case SaveLoop.SaveCommand:
             SaveLoop.Save(Text(args, "--data-dir") ?? throw new ArgumentException("save-loop needs --data-dir"));
+            return 0;
+        case SaveLoop.ExitCommand:
+            SaveLoop.SaveAndExit(Text(args, "--data-dir") ?? throw new ArgumentException(SaveLoop.ExitCommand + " needs --data-dir"));
             return 0;
         case SaveLoop.RestoreCommand:
             SaveLoop.Restore(Text(args, "--data-dir") ?? throw new ArgumentException("restore-loop needs --data-dir"));

@@ -72,6 +72,9 @@ public sealed partial class SkaterPoseDriver : Behaviour, IPoseDriver
             animator.PoseDriver = this;
     }
 
+    // By now every behaviour of the skater is on it: their receivers of the pose's events are found ahead of the first.
+    protected override void Start() => GetComponent<Animator>()?.PrepareEvents(SoundEvent, CheckFinishEvent, ResetFinishEvent);
+
     public void Pose(Animator animator, float deltaTime)
     {
         ArgumentNullException.ThrowIfNull(animator);

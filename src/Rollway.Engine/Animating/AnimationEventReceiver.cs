@@ -30,6 +30,9 @@ internal sealed class AnimationEventReceiver
 
     public bool HasAny => none is not null || withInt is not null || withFloat is not null || withText is not null;
 
+    /// <summary>Whether the methods for this type and event name have been found already.</summary>
+    internal static bool Known(Type type, string name) => Cache.ContainsKey((type, name));
+
     public static AnimationEventReceiver For(Type type, string name) =>
         Cache.GetOrAdd((type, name), static key => new AnimationEventReceiver(key.Type, key.Name));
 

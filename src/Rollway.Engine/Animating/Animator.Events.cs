@@ -20,6 +20,30 @@ public sealed partial class Animator
     public void FireEvent(string name, string value) =>
         Fire(name, new AnimationEventArgument(AnimationEventArgument.ArgumentKind.Text, 0, 0f, value));
 
+    /// <summary>
+    /// Finds, on a worker thread, the methods that events of these names will call on the behaviours now on the
+    /// animator's object, so the first event does not wait for the search (a few milliseconds of reflection). Only
+    /// the behaviours' types are handed over; the worker never sees the scene.
+    /// </summary>
+    public void PrepareEvents(params string[] names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        var types = new List<Type>();
+        foreach (var component in GameObject.ComponentList)
+        {
+            if (component is Behaviour and not Animator && !types.Contains(component.GetType()))
+                types.Add(component.GetType());
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static work =>
+        {
+            foreach (var type in work.Types)
+            {
+                foreach (var name in work.Names)
+                    AnimationEventReceiver.For(type, name);
+            }
+        }, (Types: types, Names: (string[])names.Clone()), preferLocal: false);
+    }
+
     private void Fire(string name, in AnimationEventArgument argument)
     {
         ArgumentNullException.ThrowIfNull(name);

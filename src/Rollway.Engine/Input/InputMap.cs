@@ -15,6 +15,7 @@ public sealed class InputMap
     public const float StickDeadZone = 0.2f;
 
     private ActionBinding[] bindings = [];
+    private Sources[] sources = [];
     private Dictionary<string, int> actionIds = new(StringComparer.Ordinal);
     private bool[] switchedOff = [];
     private readonly InputPlayer[] players = new InputPlayer[MaxPlayers];
@@ -67,6 +68,9 @@ public sealed class InputMap
                 throw new ArgumentException($"The action \"{table[i].Action}\" is bound twice.", nameof(table));
         }
         bindings = [.. table];
+        sources = new Sources[bindings.Length];
+        for (var i = 0; i < bindings.Length; i++)
+            sources[i] = new Sources(bindings[i]);
         actionIds = ids;
         switchedOff = new bool[bindings.Length];
         reportedActions.Clear();
@@ -130,8 +134,8 @@ public sealed class InputMap
             var player = players[p];
             var pad = gamepads[p];
             var ownsKeyboard = p == 0;
-            for (var a = 0; a < bindings.Length; a++)
-                player.Sample(a, switchedOff[a] ? 0f : DeviceValue(bindings[a], ownsKeyboard, pad), switchedOff[a]);
+            for (var a = 0; a < sources.Length; a++)
+                player.Sample(a, switchedOff[a] ? 0f : DeviceValue(in sources[a], ownsKeyboard, pad), switchedOff[a]);
         }
     }
 
@@ -145,7 +149,7 @@ public sealed class InputMap
     }
 
     // Each source gives one value; the strongest wins, so a resting stick does not water down a key.
-    private float DeviceValue(ActionBinding binding, bool ownsKeyboard, VirtualGamepad pad)
+    private float DeviceValue(in Sources binding, bool ownsKeyboard, VirtualGamepad pad)
     {
         var value = 0f;
         if (ownsKeyboard)
@@ -159,12 +163,12 @@ public sealed class InputMap
             value = Strongest(value, Direction(AnyDown(pad, binding.PositiveButtons), AnyDown(pad, binding.NegativeButtons)));
             value = Strongest(value, ApplyDeadZone(pad.GetAxis(binding.Axis)));
         }
-        return binding.Kind == ActionKind.Button ? (MathF.Abs(value) >= HeldThreshold ? 1f : 0f) : value;
+        return binding.IsButton ? (MathF.Abs(value) >= HeldThreshold ? 1f : 0f) : value;
     }
 
-    private bool AnyDown(IReadOnlyList<Key> keys)
+    private bool AnyDown(Key[] keys)
     {
-        for (var i = 0; i < keys.Count; i++)
+        for (var i = 0; i < keys.Length; i++)
         {
             if (Keyboard.IsDown(keys[i]))
                 return true;
@@ -172,14 +176,27 @@ public sealed class InputMap
         return false;
     }
 
-    private static bool AnyDown(VirtualGamepad pad, IReadOnlyList<GamepadButton> buttons)
+    private static bool AnyDown(VirtualGamepad pad, GamepadButton[] buttons)
     {
-        for (var i = 0; i < buttons.Count; i++)
+        for (var i = 0; i < buttons.Length; i++)
         {
             if (pad.IsDown(buttons[i]))
                 return true;
         }
         return false;
+    }
+
+    // A binding's sources copied into plain arrays when the table is bound: sampling walks them for every player
+    // every frame, and a table handed in as read-only lists would be read through their interfaces.
+    private readonly struct Sources(ActionBinding binding)
+    {
+        public readonly Key[] PositiveKeys = [.. binding.PositiveKeys];
+        public readonly Key[] NegativeKeys = [.. binding.NegativeKeys];
+        public readonly GamepadButton[] PositiveButtons = [.. binding.PositiveButtons];
+        public readonly GamepadButton[] NegativeButtons = [.. binding.NegativeButtons];
+        public readonly GamepadAxis Axis = binding.Axis;
+        public readonly bool FollowsTilt = binding.FollowsTilt;
+        public readonly bool IsButton = binding.Kind == ActionKind.Button;
     }
 
     private static float Direction(bool positive, bool negative) => (positive ? 1f : 0f) - (negative ? 1f : 0f);

@@ -7,8 +7,10 @@ namespace Rollway.Engine.Storage;
 /// that saves never waits for the disk (a durable replace flushes the file and its folder: milliseconds, more on a
 /// busy disk). Each replace is atomic (<see cref="AtomicFile"/>): a crash leaves the old contents or the new. Until a
 /// replace is made the newest contents exist only here, so whoever reads such a file first waits for it
-/// (<see cref="WaitFor"/>), and the process waits for every queued replace before it exits. With
-/// <see cref="InBackground"/> off each replace is made at once on the caller's thread.
+/// (<see cref="WaitFor"/>), and the process waits for every queued replace when it exits. With
+/// <see cref="InBackground"/> off each replace is made at once on the caller's thread. The writer thread is made
+/// when the queue goes into the background (at start-up), not by the first save: starting a thread waits for the
+/// system to schedule it, which on a busy machine takes milliseconds.
 /// </summary>
 public sealed class FileWriteQueue
 {
@@ -19,6 +21,8 @@ public sealed class FileWriteQueue
     private readonly Queue<Request> queued = new();
     private string? writing;
     private bool running;
+    private bool inBackground;
+    private Thread? writer;
 
     static FileWriteQueue() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Shared.WaitForAll(ExitWait);
 
@@ -26,7 +30,22 @@ public sealed class FileWriteQueue
     public static FileWriteQueue Shared { get; } = new();
 
     /// <summary>Whether replaces are handed to the writer thread; off, each is made before <see cref="Replace"/> returns.</summary>
-    public bool InBackground { get; set; }
+    public bool InBackground
+    {
+        get => inBackground;
+        set
+        {
+            lock (gate)
+            {
+                inBackground = value;
+                if (!value || writer is not null)
+                    return;
+                // A background thread, so it never holds the process open; the exit waits for its queue instead.
+                writer = new Thread(Run) { Name = "File writer", IsBackground = true };
+            }
+            writer.Start();
+        }
+    }
 
     /// <summary>Whether any replace is queued or being made.</summary>
     public bool Busy
@@ -39,6 +58,17 @@ public sealed class FileWriteQueue
     }
 
     /// <summary>
+    /// As <see cref="Replace(string, byte[], Action{Exception}, Action{string, byte[]}?)"/> with contents made by
+    /// <paramref name="contents"/> on the writer thread (at once, when not in the background): whatever it reads must
+    /// be its own, never the scene's.
+    /// </summary>
+    public bool Replace(string path, Func<byte[]> contents, Action<Exception> failed)
+    {
+        ArgumentNullException.ThrowIfNull(contents);
+        return Enqueue(path, null, contents, failed, null);
+    }
+
+    /// <summary>
     /// Replaces the file at <paramref name="path"/> with <paramref name="contents"/> (which must not change
     /// afterwards). A refusal of the disk goes to <paramref name="failed"/>, on the writer thread when in the
     /// background. Returns false only when a replace made at once failed.
@@ -46,26 +76,28 @@ public sealed class FileWriteQueue
     /// <param name="write">How the file is replaced; tests put a failing or slow disk here.</param>
     public bool Replace(string path, byte[] contents, Action<Exception> failed, Action<string, byte[]>? write = null)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(contents);
+        return Enqueue(path, contents, null, failed, write);
+    }
+
+    private bool Enqueue(string path, byte[]? contents, Func<byte[]>? make, Action<Exception> failed, Action<string, byte[]>? write)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(failed);
-        var request = new Request(Path.GetFullPath(path), contents, failed, write ?? WriteAtomically);
-        if (!InBackground)
-        {
-            // Anything still queued from before was asked for first.
-            WaitForAll();
-            return Make(request);
-        }
+        var request = new Request(Path.GetFullPath(path), contents, make, failed, write ?? WriteAtomically);
         lock (gate)
         {
-            queued.Enqueue(request);
-            if (running)
+            if (inBackground)
+            {
+                queued.Enqueue(request);
+                running = true;
+                Monitor.PulseAll(gate);
                 return true;
-            running = true;
+            }
         }
-        // Not a background thread: a process that returns from Main still finishes its saves.
-        new Thread(Run) { Name = "File writer", IsBackground = false }.Start();
-        return true;
+        // Anything still queued from before was asked for first.
+        WaitForAll();
+        return Make(request);
     }
 
     /// <summary>Returns once no replace of <paramref name="path"/> is queued or being made.</summary>
@@ -126,11 +158,11 @@ public sealed class FileWriteQueue
             {
                 writing = null;
                 Monitor.PulseAll(gate);
-                if (!queued.TryDequeue(out request!))
+                while (!queued.TryDequeue(out request!))
                 {
                     running = false;
                     Monitor.PulseAll(gate);
-                    return;
+                    Monitor.Wait(gate);
                 }
                 writing = request.Path;
             }
@@ -150,7 +182,7 @@ public sealed class FileWriteQueue
     {
         try
         {
-            request.Write(request.Path, request.Contents);
+            request.Write(request.Path, request.Contents ?? request.Make!());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -162,5 +194,5 @@ public sealed class FileWriteQueue
 
     private static void WriteAtomically(string path, byte[] contents) => AtomicFile.WriteAllBytes(path, contents);
 
-    private sealed record Request(string Path, byte[] Contents, Action<Exception> Failed, Action<string, byte[]> Write);
+    private sealed record Request(string Path, byte[]? Contents, Func<byte[]>? Make, Action<Exception> Failed, Action<string, byte[]> Write);
 }

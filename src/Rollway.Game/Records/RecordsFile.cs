@@ -126,12 +126,46 @@ public static class RecordsFile
         var first = true;
         foreach (var (key, hundredths) in records.BestTimes)
         {
-            text.Append(first ? "\n    " : ",\n    ").Append('"').Append(JsonEncodedText.Encode(key).Value).Append("\": ").Append(hundredths.ToString(CultureInfo.InvariantCulture));
+            text.Append(first ? "\n    " : ",\n    ").Append('"').Append(Escaped(key)).Append("\": ").Append(hundredths.ToString(CultureInfo.InvariantCulture));
             first = false;
         }
         text.Append(first ? "},\n" : "\n  },\n");
         text.Append("  \"").Append(HashKey).Append("\": \"").Append(HashOf(records)).Append("\"\n}\n");
         return text.ToString();
+    }
+
+    // A level key as a JSON string's contents, quoted as the library's default encoder quotes it (printable ASCII as
+    // it is, the usual control characters in short form, the rest as \uXXXX), without waking the serializer mid-ride.
+    private static string Escaped(string key)
+    {
+        foreach (var c in key)
+        {
+            if (c is < ' ' or > '~' or '"' or '\\' or '<' or '>' or '&' or '\'' or '+' or '`')
+                return Slow(key);
+        }
+        return key;
+
+        static string Slow(string key)
+        {
+            var text = new StringBuilder(key.Length + 16);
+            foreach (var c in key)
+            {
+                switch (c)
+                {
+                    case '\\': text.Append("\\\\"); break;
+                    case '\b': text.Append("\\b"); break;
+                    case '\f': text.Append("\\f"); break;
+                    case '\n': text.Append("\\n"); break;
+                    case '\r': text.Append("\\r"); break;
+                    case '\t': text.Append("\\t"); break;
+                    case < ' ' or > '~' or '"' or '<' or '>' or '&' or '\'' or '+' or '`':
+                        text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                        break;
+                    default: text.Append(c); break;
+                }
+            }
+            return text.ToString();
+        }
     }
 
     // The hash covers a canonical line per record, so key order in the file does not matter.

@@ -4,6 +4,7 @@ using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.SceneGraph;
+using Rollway.Game.Core;
 using Rollway.Game.Gameplay.Controller;
 
 namespace Rollway.Game.Skater;
@@ -68,7 +69,8 @@ public sealed partial class SkatingController : Behaviour
     protected override void Start()
     {
         gameController = Objects.FindObjectOfType<Vorn_GameController>();
-        trafficRacer = Objects.FindObjectOfType<ITrafficRacerGoals>();
+        // Only a traffic racer level has goals to report to; elsewhere the search would walk the whole scene for nothing.
+        trafficRacer = GameManager.Instance.modes == GameManager.Modes.TrafficRacerLevels ? Objects.FindObjectOfType<ITrafficRacerGoals>() : null;
         body = GetComponent<Rigidbody>();
         col = GetComponent<CapsuleCollider>();
         isGrounded = true;

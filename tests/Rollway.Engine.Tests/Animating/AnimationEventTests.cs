@@ -39,6 +39,30 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void Events_prepared_on_a_worker_reach_the_same_methods_and_a_missing_one_is_still_reported_once()
+    {
+        using var log = Log.Capture();
+        var figure = new GameObject("Prepared Skater");
+        var animator = figure.AddComponent<Animator>();
+        var sounds = figure.AddComponent<PreparedSounds>();
+
+        animator.PrepareEvents("Sound", "Land", "Nowhere");
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!AnimationEventReceiver.Known(typeof(PreparedSounds), "Nowhere") && DateTime.UtcNow < until)
+            Thread.Sleep(1);
+        Assert.True(AnimationEventReceiver.Known(typeof(PreparedSounds), "Sound"));
+        Assert.False(AnimationEventReceiver.Known(typeof(Animator), "Sound"));
+
+        animator.FireEvent("Sound", 3);
+        animator.FireEvent("Land");
+        animator.FireEvent("Nowhere");
+        animator.FireEvent("Nowhere");
+
+        Assert.Equal(new[] { "Sound(3)", "Land()" }, sounds.Calls);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'Nowhere'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_behaviour_of_the_object_with_the_method_receives_it_and_a_failing_one_does_not_stop_the_rest()
     {
         using var log = Log.Capture();
@@ -111,6 +135,9 @@ public class AnimationEventTests
 
         internal void Touch() => Hidden();
     }
+
+    // A type of its own, so no other test has found its methods before this one prepares them.
+    private sealed class PreparedSounds : FootSounds;
 
     private sealed class BrokenReceiver : Behaviour
     {

@@ -43,20 +43,20 @@ public sealed class FileWriteQueueTests : IDisposable
     }
 
     [Fact]
-    public void Replaces_are_made_on_a_writer_thread_one_at_a_time_in_the_order_asked_and_keep_the_process_alive()
+    public void Replaces_are_made_on_a_writer_thread_one_at_a_time_in_the_order_asked()
     {
         var made = new List<string>();
         var inside = 0;
         var most = 0;
         var callers = Environment.CurrentManagedThreadId;
-        var writerThreads = new HashSet<(int Id, bool Background)>();
+        var writerThreads = new HashSet<(int Id, string? Name)>();
         void Slow(string path, byte[] contents)
         {
             var now = Interlocked.Increment(ref inside);
             lock (made)
             {
                 most = Math.Max(most, now);
-                writerThreads.Add((Environment.CurrentManagedThreadId, Thread.CurrentThread.IsBackground));
+                writerThreads.Add((Environment.CurrentManagedThreadId, Thread.CurrentThread.Name));
             }
             Assert.True(gate.Wait(Patience));
             AtomicFile.WriteAllBytes(path, contents);
@@ -82,9 +82,7 @@ public sealed class FileWriteQueueTests : IDisposable
         Assert.Equal([3], File.ReadAllBytes(a));
         Assert.Equal([2], File.ReadAllBytes(b));
         Assert.Empty(folder.TempFiles());
-        // A foreground thread: returning from Main does not cut a save short.
         Assert.All(writerThreads, thread => Assert.NotEqual(callers, thread.Id));
-        Assert.All(writerThreads, thread => Assert.False(thread.Background));
     }
 
     [Fact]

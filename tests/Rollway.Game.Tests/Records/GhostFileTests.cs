@@ -129,10 +129,19 @@ public sealed class GhostFileTests : IDisposable
     {
         GameTestContext.Restart(context.Settings with { WriteFilesInBackground = true });
         var track = Ride(seconds: 20);
+        // A write held at the disk keeps the ghost queued behind it while the race goes on with its track.
+        using var disk = new ManualResetEventSlim(initialState: false);
+        Rollway.Engine.Storage.FileWriteQueue.Shared.Replace(Path.Combine(context.DataPath, "held.bin"), [1], static _ => { }, (path, bytes) =>
+        {
+            disk.Wait(TimeSpan.FromSeconds(20));
+            File.WriteAllBytes(path, bytes);
+        });
 
         Assert.True(GhostFiles.Save(Stunt, 3, track));
         Assert.True(BestTimes.Offer(Stunt, 3, 2000));
         track.Clear();
+        track.Add(default);
+        disk.Set();
 
         Assert.Equal(20 * 50, GhostFiles.Load(Stunt, 3, Stamp)!.Count);
         Assert.Equal(2000, BestTimes.Of(Stunt, 3));

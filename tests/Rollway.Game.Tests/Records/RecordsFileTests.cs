@@ -109,10 +109,15 @@ public sealed class RecordsFileTests : IDisposable
         var records = new PlayerRecords { BestDistance = 77 };
         records.BestTimes[BestTimes.KeyOf(GameManager.Modes.RollerSkateLevels, 3)] = 1999;
         records.BestTimes[BestTimes.KeyOf(GameManager.Modes.GtStuntLevels, 3)] = 2001;
+        // Keys no level has, with every kind of character that needs quoting.
+        records.BestTimes["odd \"key\" <&> \\ 'é' +`\n\u0001"] = 5;
         Assert.True(RecordsFile.Save(records));
 
         var read = RecordsFile.Load();
         Assert.Equal(77, read.BestDistance);
         Assert.Equal(records.BestTimes, read.BestTimes);
+        // Each key is written as the library's serializer would quote it.
+        var text = File.ReadAllText(RecordsFile.FilePath);
+        Assert.All(records.BestTimes.Keys, key => Assert.Contains(System.Text.Json.JsonSerializer.Serialize(key) + ": ", text, StringComparison.Ordinal));
     }
 }

@@ -60,7 +60,8 @@ public class JumpCountTests
 
         Assert.Equal(jumps, takeOffs);
         Assert.Equal(counted, GameManager.Instance.jumpCount);
-        Assert.NotNull(skater.trafficRacer);
+        // Only a traffic racer level's skater looks for the goals (there they are found); elsewhere the mode alone stops the count.
+        Assert.Equal(mode == GameManager.Modes.TrafficRacerLevels, skater.trafficRacer is not null);
     }
 
     [Fact]

@@ -10,6 +10,10 @@ internal static class SaveLoop
     public const string SaveCommand = "save-loop";
     public const string RestoreCommand = "restore-loop";
     public const string Ready = "ready";
+    public const string ExitCommand = "save-and-exit";
+    public const int ExitCoins = 4242;
+    public const int ExitBestTime = 1234;
+    public const string SlowFile = "slow.bin";
 
     /// <summary>Loads the progress as a start of the game does, then saves one more coin each round.</summary>
     public static void Save(string dataFolder)
@@ -40,6 +44,41 @@ internal static class SaveLoop
             File.WriteAllText(save, "{ \"Coins\": 3, damaged");
             ProgressInitialization.InitializeGame();
         }
+    }
+
+    /// <summary>
+    /// Saves as the game does at a finish, with the writes in the background on a slow disk, and returns at once:
+    /// the process must still make them before it is gone.
+    /// </summary>
+    public static void SaveAndExit(string dataFolder)
+    {
+        GameStartup.Start(StartupSettings.Headless(dataFolder) with { Logging = false, WriteFilesInBackground = true });
+        ProgressInitialization.InitializeGame();
+        // A slow write ahead of the saves in the queue: an exit that did not wait for the writer would lose them.
+        Rollway.Engine.Storage.FileWriteQueue.Shared.Replace(Path.Combine(dataFolder, SlowFile), [1], static _ => { }, static (path, contents) =>
+        {
+            Thread.Sleep(300);
+            Rollway.Engine.Storage.AtomicFile.WriteAllBytes(path, contents);
+        });
+        SaveData.Instance.Coins = ExitCoins;
+        Vorn_SaveLoad.SaveProgress();
+        Rollway.Game.Records.BestTimes.Offer(GameManager.Modes.RollerSkateLevels, 1, ExitBestTime);
+    }
+
+    /// <summary>Runs <see cref="SaveAndExit"/> in a process of its own and waits for it to end; returns its exit code.</summary>
+    public static int RunSaveAndExit(string dataFolder)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(SaveLoop).Assembly.Location);
+        start.ArgumentList.Add(ExitCommand);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataFolder);
+        using var child = System.Diagnostics.Process.Start(start)!;
+        var errors = child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+            Console.Error.WriteLine(errors);
+        return child.ExitCode;
     }
 
     private static void Start(string dataFolder)

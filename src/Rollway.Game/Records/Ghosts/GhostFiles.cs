@@ -48,14 +48,15 @@ public static class GhostFiles
     }
 
     /// <summary>
-    /// Writes the level's ghost in place of the old one, by the file writer (<see cref="FileWriteQueue.Shared"/>): the
-    /// track is encoded now and may change afterwards. False (with a warning) when a write made at once was refused;
-    /// a refusal met in the background is a warning too.
+    /// Writes the level's ghost in place of the old one, by the file writer (<see cref="FileWriteQueue.Shared"/>),
+    /// which also encodes it: from a copy taken now, so the track may change afterwards. False (with a warning) when
+    /// a write made at once was refused; a refusal met in the background is a warning too.
     /// </summary>
     public static bool Save(GameManager.Modes mode, int level, GhostTrack track)
     {
         ArgumentNullException.ThrowIfNull(track);
-        return FileWriteQueue.Shared.Replace(PathOf(mode, level), GhostCodec.Encode(track), WriteFailed);
+        var copy = track.Copy();
+        return FileWriteQueue.Shared.Replace(PathOf(mode, level), () => GhostCodec.Encode(copy), WriteFailed);
     }
 
     private static void WriteFailed(Exception e) => Log.Warning("The ghost could not be written: " + e.Message);

@@ -84,6 +84,23 @@ public sealed class GhostTrack : ICopyOnClone
         return true;
     }
 
+    /// <summary>A track of its own with this one's frames, splits and stamp, sized to fit (for a writer on another thread).</summary>
+    public GhostTrack Copy()
+    {
+        var copy = new GhostTrack(Count)
+        {
+            StepMicroseconds = StepMicroseconds,
+            RideTime = RideTime,
+            LevelStamp = (byte[])LevelStamp.Clone(),
+        };
+        Frames.CopyTo(copy.frames);
+        copy.Count = Count;
+        foreach (var split in Splits)
+            copy.AddSplit(split);
+        copy.Overflowed = Overflowed;
+        return copy;
+    }
+
     /// <summary>Empties the track for a new ride, keeping its room.</summary>
     public void Clear()
     {

@@ -28,9 +28,14 @@ internal static class PedestrianPiece
         new("Shirt Green", new Color(0.3f, 0.62f, 0.3f)),
     ];
 
-    private static Mesh? torso;
-    private static Mesh? limb;
-    private static Mesh? head;
+    private const float LegLength = 0.88f;
+    private const float ArmLength = 0.62f;
+
+    // Each part is drawn from the transform that moves it: the body's mesh holds the torso (shirt) and the head
+    // (skin), a limb's hangs from its joint. A walker is six transforms, not twelve, for every move to pass down.
+    private static Mesh? body;
+    private static Mesh? leg;
+    private static Mesh? arm;
 
     public static void Place(PieceContext c, LevelPiece p)
     {
@@ -80,15 +85,14 @@ internal static class PedestrianPiece
         capsule.Height = Height;
         capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
 
-        var body = new GameObject("Body", walker.Transform);
+        var figure = new GameObject("Body", walker.Transform);
         var pose = walker.AddComponent<WalkerPose>();
-        pose.Body = body.Transform;
-        Part(body.Transform, "Torso", new Vector3(0f, 1.2f, 0f), torso ??= Primitives.Box(new Vector3(0.42f, 0.6f, 0.24f)), shirt);
-        Part(body.Transform, "Head", new Vector3(0f, 1.63f, 0f), head ??= Primitives.Sphere(0.14f, 12, 8), Skin);
-        pose.LeftLeg = Limb(body.Transform, "Left Leg", new Vector3(-0.11f, 0.9f, 0f), 0.88f, Trousers);
-        pose.RightLeg = Limb(body.Transform, "Right Leg", new Vector3(0.11f, 0.9f, 0f), 0.88f, Trousers);
-        pose.LeftArm = Limb(body.Transform, "Left Arm", new Vector3(-0.28f, 1.47f, 0f), 0.62f, shirt);
-        pose.RightArm = Limb(body.Transform, "Right Arm", new Vector3(0.28f, 1.47f, 0f), 0.62f, shirt);
+        pose.Body = figure.Transform;
+        LevelParts.Draw(figure, body ??= BodyMesh(), shirt).SharedMaterials = [shirt, Skin];
+        pose.LeftLeg = Limb(figure.Transform, "Left Leg", new Vector3(-0.11f, 0.9f, 0f), leg ??= LimbMesh(LegLength), Trousers);
+        pose.RightLeg = Limb(figure.Transform, "Right Leg", new Vector3(0.11f, 0.9f, 0f), leg, Trousers);
+        pose.LeftArm = Limb(figure.Transform, "Left Arm", new Vector3(-0.28f, 1.47f, 0f), arm ??= LimbMesh(ArmLength), shirt);
+        pose.RightArm = Limb(figure.Transform, "Right Arm", new Vector3(0.28f, 1.47f, 0f), arm, shirt);
 
         var animator = walker.AddComponent<Animator>();
         animator.AddBool(pathFollower2.DeathParameter);
@@ -96,16 +100,29 @@ internal static class PedestrianPiece
         return walker;
     }
 
-    /// <summary>A limb hanging from its joint, so turning the joint swings it.</summary>
-    private static Transform Limb(Transform body, string name, Vector3 joint, float length, Material material)
+    /// <summary>A limb drawn from its joint, so turning the joint swings it.</summary>
+    private static Transform Limb(Transform body, string name, Vector3 joint, Mesh mesh, Material material)
     {
         var pivot = LevelParts.Child(body, name, joint);
-        var part = LevelParts.Child(pivot.Transform, name + " Mesh", new Vector3(0f, -length * 0.5f, 0f));
-        part.Transform.LocalScale = new Vector3(1f, length, 1f);
-        LevelParts.Draw(part, limb ??= Primitives.Box(new Vector3(0.14f, 1f, 0.16f)), material);
+        LevelParts.Draw(pivot, mesh, material);
         return pivot.Transform;
     }
 
-    private static void Part(Transform body, string name, Vector3 position, Mesh mesh, Material material) =>
-        LevelParts.Draw(LevelParts.Child(body, name, position), mesh, material);
+    /// <summary>The torso as sub-mesh 0 and the head as sub-mesh 1, where the body's origin stands on the ground.</summary>
+    private static Mesh BodyMesh()
+    {
+        var builder = new MeshBuilder();
+        builder.Append(Primitives.Box(new Vector3(0.42f, 0.6f, 0.24f)), Matrix4x4.CreateTranslation(0f, 1.2f, 0f));
+        builder.BeginSubMesh();
+        builder.Append(Primitives.Sphere(0.14f, 12, 8), Matrix4x4.CreateTranslation(0f, 1.63f, 0f));
+        return builder.ToMesh("Walker Body");
+    }
+
+    /// <summary>A limb of the given length hanging down from its joint.</summary>
+    private static Mesh LimbMesh(float length)
+    {
+        var builder = new MeshBuilder();
+        builder.Append(Primitives.Box(new Vector3(0.14f, 1f, 0.16f)), Matrix4x4.CreateScale(1f, length, 1f) * Matrix4x4.CreateTranslation(0f, -length * 0.5f, 0f));
+        return builder.ToMesh("Walker Limb");
+    }
 }
