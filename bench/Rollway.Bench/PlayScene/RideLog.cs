@@ -20,6 +20,8 @@ internal enum RideEvent
     Fall = 8,
     Respawn = 16,
     Finish = 32,
+    /// <summary>The endless track sent a segment on ahead.</summary>
+    Segment = 64,
 }
 
 /// <summary>
@@ -44,6 +46,7 @@ internal sealed class RideLog
     // The scene as it stood before the frame.
     private int checkPoints, coins, stars;
     private bool fallen, finished;
+    private float marker;
     private object? skater;
 
     public int Count => times.Count;
@@ -94,6 +97,18 @@ internal sealed class RideLog
                 worst = i;
         }
         return worst;
+    }
+
+    /// <summary>The slowest frame in which <paramref name="kind"/> happened (the first frame if none did).</summary>
+    public int WorstOf(RideEvent kind)
+    {
+        var worst = -1;
+        for (var i = 0; i < times.Count; i++)
+        {
+            if ((events[i] & kind) != 0 && (worst < 0 || times[i] > times[worst]))
+                worst = i;
+        }
+        return Math.Max(worst, 0);
     }
 
     /// <summary>The frame time that 99 % of the frames in [from, to) stay at or under.</summary>
@@ -206,6 +221,9 @@ internal sealed class RideLog
         var nowCoins = player?.GetComponent<CoinsCollection>()?.coins.Count ?? 0;
         var nowFallen = player?.GetComponent<SkatingController>() is { HasFallen: true };
         var nowFinished = controller is { RideTime: > 0 };
+        var nowMarker = Rollway.Game.Traffic.EndlessManager.instance?.instantiatepos?.LocalPosition.Z ?? 0f;
+        if (nowMarker > marker && marker > 0f)
+            happened |= RideEvent.Segment;
         if (nowCheckPoints > checkPoints)
             happened |= RideEvent.CheckPoint;
         if (nowStars > stars)
@@ -218,7 +236,7 @@ internal sealed class RideLog
             happened |= RideEvent.Respawn;
         if (nowFinished && !finished)
             happened |= RideEvent.Finish;
-        (checkPoints, stars, coins, fallen, finished, skater) = (nowCheckPoints, nowStars, nowCoins, nowFallen, nowFinished, player);
+        (checkPoints, stars, coins, fallen, finished, skater, marker) = (nowCheckPoints, nowStars, nowCoins, nowFallen, nowFinished, player, nowMarker);
         return happened;
     }
 }

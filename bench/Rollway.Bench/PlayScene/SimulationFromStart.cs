@@ -125,8 +125,9 @@ internal static class SimulationFromStart
         var riding = false;
         var log = new RideLog();
         log.Attach(play.Runtime);
-        // A course is ridden on to its finish, within the level's time and a little more.
-        var last = careful is null ? Frames : Math.Max(Frames, (limit + 30) * 60);
+        // A course is ridden on to its finish, within the level's time and a little more; the endless track for a minute,
+        // past a dozen segments sent on.
+        var last = careful is not null ? Math.Max(Frames, (limit + 30) * 60) : scene == EndlessPlay.SceneName ? EndlessFrames : Frames;
         for (var i = 0; i < last; i++)
         {
             var skater = CurrentSkater();
@@ -173,17 +174,20 @@ internal static class SimulationFromStart
         if (log.Count > Frames)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"    ride on: {outcome} at frame {log.Count}, 99th percentile of 901-{log.Count} {log.Percentile99(Frames, log.Count):F3} ms, worst {log.DescribeFrame(log.Worst(Frames, log.Count))}"));
+                $"    ride on: {outcome} at frame {log.Count}, {log.CountOf(RideEvent.Fall)} fall(s) in all, 99th percentile of 901-{log.Count} {log.Percentile99(Frames, log.Count):F3} ms, worst {log.DescribeFrame(log.Worst(Frames, log.Count))}"));
         }
         foreach (var kind in Enum.GetValues<RideEvent>())
         {
             if (kind != RideEvent.None && log.FirstOf(kind) is var at and >= 0)
                 Console.WriteLine($"    first {kind.ToString().ToLowerInvariant()}: {log.DescribeFrame(at)}");
         }
+        if (log.CountOf(RideEvent.Segment) > 1)
+            Console.WriteLine($"    segments sent on: {log.CountOf(RideEvent.Segment)}, the slowest {log.DescribeFrame(log.WorstOf(RideEvent.Segment))}");
         return 0;
     }
 
     private const int WarmFrom = 800;
+    private const int EndlessFrames = 3600;
 
     private static SkatingController? CurrentSkater() => PlayAssets.Shared.CurrentPlayer.Value?.GetComponent<SkatingController>();
 
