@@ -75,6 +75,10 @@ public static class EndlessPlay
         var ride = distance.GameObject.AddComponent<EndlessRide>();
         ride.distance = distance;
         ride.bestLabel = best;
+        // The free ride's failed panel gives no reason for the fall, so the ride's distance takes that line.
+        // It stands in the middle of the card, where the reason's row would be.
+        ride.resultLabel = hud.GameOverDetail;
+        hud.GameOverDetail.RectTransform.AnchoredPosition = new Vector2(0f, -180f);
     }
 
     /// <summary>A short run-up behind the first segment and a wall behind it.</summary>

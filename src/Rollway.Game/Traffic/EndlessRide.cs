@@ -14,6 +14,9 @@ public sealed class EndlessRide : Behaviour, ILevelRestart
     public DistanceReadout? distance;
     public Text? bestLabel;
 
+    /// <summary>The failed panel's line that says how far the ride went, and against what best.</summary>
+    public Text? resultLabel;
+
     private bool recorded;
 
     // The distance as the last frame left it: a restart's parts start over in any order, the read-out among them.
@@ -33,7 +36,11 @@ public sealed class EndlessRide : Behaviour, ILevelRestart
         if (distance is not null)
             ridden = distance.Metres;
         if (!recorded && GameManager.Instance.GameStatus == GameManager.LostStatus)
+        {
+            var best = Best;
             Record();
+            ShowResult(best);
+        }
     }
 
     protected override void OnDestroy() => Record();
@@ -62,6 +69,17 @@ public sealed class EndlessRide : Behaviour, ILevelRestart
             Best = metres;
             ShowBest();
         }
+    }
+
+    // Once a ride, as it ends in a fall: the failed panel shows it when it comes up.
+    private void ShowResult(int bestBefore)
+    {
+        if (resultLabel is null)
+            return;
+        resultLabel.Value = ridden > bestBefore
+            ? "You rode " + DistanceLabels.For(ridden) + ": a new best!"
+            : "You rode " + DistanceLabels.For(ridden) + ".   Best " + DistanceLabels.For(Best);
+        resultLabel.GameObject.SetActive(true);
     }
 
     private void ShowBest()

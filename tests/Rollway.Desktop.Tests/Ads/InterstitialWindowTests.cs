@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Rollway.Desktop.Tests.Ads;
 
 public sealed class InterstitialWindowTests : IDisposable
@@ -26,6 +28,7 @@ public sealed class InterstitialWindowTests : IDisposable
     private static readonly (int X, int Y) Surround = (30, 400);
     private static readonly (int X, int Y) PauseButton = (1223, 133);
     private static readonly (int X, int Y) ResumeButton = (640, 356);
+    private static readonly float InterstitialCloseAfter = new Rollway.Engine.Services.Ads.AdOverlayTimings().Interstitial.CloseAfter;
 
     private static bool Near((byte R, byte G, byte B) pixel, int r, int g, int b, int within) =>
         Math.Abs(pixel.R - r) <= within && Math.Abs(pixel.G - g) <= within && Math.Abs(pixel.B - b) <= within;
@@ -45,17 +48,24 @@ public sealed class InterstitialWindowTests : IDisposable
         // too early on a slow machine only starts the load: resume and pause again.
         Thread.Sleep(TimeSpan.FromSeconds(6));
         PngImage? covered = null;
+        var pauses = new List<long>();
         for (var attempt = 0; attempt < 5 && covered is null; attempt++)
         {
+            pauses.Add(Stopwatch.GetTimestamp());
             window.Click(PauseButton.X, PauseButton.Y);
             covered = window.WaitFor(AdUp, TimeSpan.FromSeconds(6));
             if (covered is null)
                 window.Click(ResumeButton.X, ResumeButton.Y);
         }
         Assert.True(covered is not null, "no interstitial after the pause: " + window.Describe());
-        Assert.False(Near(covered[CloseButton.X, CloseButton.Y], 245, 245, 245, 14), "the close button shows before the ad allows it");
+        // The game's clock never runs ahead of real time, so a picture taken sooner after the pause than the ad's
+        // close delay cannot show the button yet. The ad came up after this attempt's pause, or late after the one
+        // before; a busy machine whose first picture of the ad comes later than that tells nothing here.
+        var since = pauses[Math.Max(0, pauses.Count - 2)];
+        if (Stopwatch.GetElapsedTime(since, window.LastShotStarted) < TimeSpan.FromSeconds(InterstitialCloseAfter))
+            Assert.False(Near(covered[CloseButton.X, CloseButton.Y], 245, 245, 245, 14), "the close button shows before the ad allows it");
 
-        // The close button waits for seconds of the game's own time, which a starved game makes last longer.
+        // The close button waits for seconds of the game's own time, which a busy machine makes last longer.
         var closable = window.WaitFor(CloseShown, TimeSpan.FromSeconds(60));
         Assert.True(closable is not null, "the close button never came up: " + window.Describe());
         // A press and release that both fall between two of a starved game's frames never reach it: while the ad

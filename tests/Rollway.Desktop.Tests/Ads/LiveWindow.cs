@@ -38,10 +38,14 @@ internal sealed class LiveWindow : IDisposable
         return (game.HasExited ? "the game exited with " + game.ExitCode.ToString(CultureInfo.InvariantCulture) : "the game still runs") + "; its last lines:\n" + lines;
     }
 
+    /// <summary>When the last screenshot began (a <see cref="Stopwatch"/> timestamp): the screen it shows is no older.</summary>
+    public long LastShotStarted { get; private set; }
+
     /// <summary>The whole screen, or null when the capture did not finish (a loaded machine can make import time out).</summary>
     public PngImage? Screenshot()
     {
         var path = Path.Combine(folder, "live-" + (shots++).ToString(CultureInfo.InvariantCulture) + ".png");
+        LastShotStarted = Stopwatch.GetTimestamp();
         Run("import", ["-display", display, "-window", "root", "PNG24:" + path]);
         try
         {

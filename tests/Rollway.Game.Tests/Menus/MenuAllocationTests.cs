@@ -21,6 +21,8 @@ public sealed class MenuAllocationTests
         var queue = menus.Context.Runtime.MainThread;
         var shown = new HashSet<string>();
         long allocated = 0;
+        // Which frames allocated, so a failure on a busy machine says when (the draws come every 1200 frames).
+        var allocating = new List<(int Frame, long Bytes)>();
         // Eight draws of 20 s: each set comes up at least once, most for the first time since the menu opened.
         for (var frame = 0; frame < 60 * 20 * 8; frame++)
         {
@@ -28,8 +30,13 @@ public sealed class MenuAllocationTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             menus.Step();
             // Remote settings arriving from a worker on wall-clock time are a delivery of their own, not a menu frame.
-            if (queue.Delivered == delivered)
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (queue.Delivered == delivered && bytes != 0)
+            {
+                allocated += bytes;
+                if (allocating.Count < 8)
+                    allocating.Add((frame, bytes));
+            }
             if (frame % 600 == 0)
             {
                 foreach (var set in chooser.btnsList)
@@ -41,6 +48,6 @@ public sealed class MenuAllocationTests
         }
 
         Assert.Equal(chooser.btnsList.Length, shown.Count);
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated, first in frames {string.Join(", ", allocating.Select(a => a.Frame + ": " + a.Bytes + " B"))}");
     }
 }

@@ -86,8 +86,8 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Equal(5, track.GetComponentsInChildren<Collider>().Count(c => c.GameObject.Layer == TrackLayers.Ground));
         Assert.Equal(2, track.GetComponentsInChildren<Collider>().Count(c => c.GameObject.Name == LevelBounds.WallName));
         var star = root.Transform.Find(LevelBuilder.LiveName + "/Star")!.GameObject;
-        Assert.True(star.GetComponent<MeshRenderer>()!.Enabled);
-        Assert.NotNull(star.GetComponent<ObjectRotator>());
+        Assert.True(star.GetComponentInChildren<MeshRenderer>()!.Enabled);
+        Assert.NotNull(star.GetComponentInChildren<ObjectRotator>());
     }
 
     [Fact]
@@ -103,6 +103,35 @@ public sealed class LevelBuilderTests : IDisposable
         Assert.Equal(3, coins.Count);
         Assert.Equal(9f, coins[2].X, 3);
         Assert.Equal(0f, coins[2].Z, 3);
+    }
+
+    [Fact]
+    public void A_pickup_spins_its_drawing_and_leaves_its_collider_where_and_as_it_was_placed()
+    {
+        var level = new LevelFile
+        {
+            Pieces =
+            [
+                new LevelPiece { Kind = "coins", Position = new Vector3(5f, 0f, 0f), Yaw = 90f, Count = 2, Spacing = 2f },
+                new LevelPiece { Kind = "star", Position = new Vector3(0f, 0f, 8f), Yaw = 40f },
+            ],
+        };
+        var balls = All<SphereCollider>(Build(level));
+        fx.Step();
+        var placed = balls.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToList();
+        var drawn = balls.Select(b => b.GameObject.GetComponentInChildren<MeshRenderer>()!.Transform.Rotation).ToList();
+
+        fx.StepSeconds(0.5);
+
+        Assert.Equal(3, balls.Count);
+        for (var i = 0; i < balls.Count; i++)
+        {
+            Assert.Equal(placed[i], (balls[i].Transform.Position, balls[i].Transform.Rotation));
+            Assert.Null(balls[i].GameObject.GetComponent<ObjectRotator>());
+            var drawing = balls[i].GameObject.GetComponentInChildren<MeshRenderer>()!.Transform;
+            Assert.NotEqual(drawn[i], drawing.Rotation);
+            Assert.Equal(balls[i].Transform.Position, drawing.Position);
+        }
     }
 
     [Fact]

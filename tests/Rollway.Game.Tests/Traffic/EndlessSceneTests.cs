@@ -156,6 +156,35 @@ public sealed class EndlessSceneTests
         Assert.Equal(metres, EndlessRecords.BestDistance());
     }
 
+    [Fact]
+    public void The_failed_panel_says_how_far_the_ride_went_and_whether_it_beat_the_best()
+    {
+        using var fx = Open();
+        string Fall()
+        {
+            fx.Keys.Press(Key.W);
+            fx.Until(() => !fx.Skater!.canControl, 20, "the first barrier");
+            fx.Keys.ReleaseAll();
+            var failed = Objects.FindObjectOfType<Rollway.Game.Gameplay.Controller.Vorn_GameController>()!.Game_Elements.LevelFailed!;
+            fx.Until(() => failed.ActiveSelf, 10, "the failed panel");
+            var line = failed.GetComponentsInChildren<Rollway.Engine.UI.Text>().Single(t => t.GameObject.Name == "Reason Detail");
+            return line.Value;
+        }
+
+        var first = Fall();
+        var metres = EndlessRecords.BestDistance();
+        Assert.True(metres > 10);
+        Assert.Equal("You rode " + metres + " m: a new best!", first);
+
+        // The same ride again only matches the best.
+        fx.Context.Runtime.SceneDirector.LoadImmediately(EndlessPlay.SceneName);
+        fx.Step();
+        var second = Fall();
+        var again = Objects.FindObjectOfType<DistanceReadout>()!.Metres;
+        Assert.True(again <= metres, $"the second ride went {again} m, the first {metres} m");
+        Assert.Equal("You rode " + again + " m.   Best " + metres + " m", second);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{ \"bestEndlessDistance\": \"far\" }")]

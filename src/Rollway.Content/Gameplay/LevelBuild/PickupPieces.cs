@@ -14,15 +14,18 @@ internal static class PickupPieces
     private const float StarLift = 1f;
     private const float CoinLift = 0.8f;
 
+    /// <summary>The child that draws a pickup and spins.</summary>
+    public const string SpinName = "Spin";
+
     private static Mesh? starMesh;
     private static Mesh? coinMesh;
 
     public static void Star(PieceContext c, LevelPiece p)
     {
-        var star = LevelParts.Child(c.Live, "Star", p.Position + new Vector3(0f, StarLift, 0f), p.Yaw);
+        // Unturned: the spin sets the star's heading whatever the piece's yaw.
+        var star = LevelParts.Child(c.Live, "Star", p.Position + new Vector3(0f, StarLift, 0f));
         star.Layer = TrackLayers.Star;
-        LevelParts.Draw(star, starMesh ??= StarMesh(), c.Materials.Star, castShadows: false);
-        Pickup(star, 0.7f, 120f);
+        Pickup(star, starMesh ??= StarMesh(), c.Materials.Star, Vector3.Zero, 0.7f, 120f);
     }
 
     /// <summary>A row of coins from the position along the piece's heading.</summary>
@@ -35,9 +38,7 @@ internal static class PickupPieces
             var coin = LevelParts.Child(row.Transform, "Coin", new Vector3(0f, CoinLift, i * p.Spacing));
             coin.Tag = CoinsCollection.CoinsTag;
             coin.Layer = TrackLayers.Pickup;
-            coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-            LevelParts.Draw(coin, coinMesh ??= Primitives.Cylinder(0.35f, 0.07f, 20), c.Materials.Coin, castShadows: false);
-            Pickup(coin, 0.55f, 180f);
+            Pickup(coin, coinMesh ??= Primitives.Cylinder(0.35f, 0.07f, 20), c.Materials.Coin, new Vector3(90f, 0f, 0f), 0.55f, 180f);
         }
     }
 
@@ -48,12 +49,19 @@ internal static class PickupPieces
         marker.Tag = CoinsCollection.PointsTag;
     }
 
-    private static void Pickup(GameObject go, float radius, float degreesPerSecond)
+    /// <summary>
+    /// A pickup's ball of <paramref name="radius"/> on <paramref name="go"/>, and its drawing spinning on a child of
+    /// its own: the physics hears of every change to a collider's object, and a turn every frame is nothing to a ball.
+    /// </summary>
+    private static void Pickup(GameObject go, Mesh mesh, Material material, Vector3 placedTurn, float radius, float degreesPerSecond)
     {
         var sphere = go.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = true;
-        var spin = go.AddComponent<ObjectRotator>();
+        var drawing = new GameObject(SpinName, go.Transform) { Layer = go.Layer };
+        drawing.Transform.LocalEulerAngles = placedTurn;
+        LevelParts.Draw(drawing, mesh, material, castShadows: false);
+        var spin = drawing.AddComponent<ObjectRotator>();
         spin.RotateAxis = ObjectRotator.Axis.Y;
         spin.RotarSpeed = degreesPerSecond;
     }
