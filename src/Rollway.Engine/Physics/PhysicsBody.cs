@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Rollway.Engine.SceneGraph;
@@ -159,6 +160,7 @@ internal sealed partial class PhysicsBody : ITransformWatcher
     }
 
     /// <summary>Gives a kinematic body the velocity that carries it to the target within one step, so it pushes what it meets.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DriveTo(Vector3 position, Quaternion rotation, float dt)
     {
         var turn = Quaternion.Normalize(rotation);
@@ -275,6 +277,7 @@ internal sealed partial class PhysicsBody : ITransformWatcher
         return axes;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
         var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));

@@ -17,7 +17,7 @@ internal static class SolverWarmUp
     private static readonly Type[] OwnHotTypes =
     [
         typeof(WheelSimulation), typeof(SuspensionSolver), typeof(PhysicsBody), typeof(RayCaster),
-        typeof(ColliderShape), typeof(PrimitiveRayCast),
+        typeof(ColliderShape), typeof(PrimitiveRayCast), typeof(SceneGraph.Transform),
     ];
 
     private static int started;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rollway.Engine.SceneGraph;
 
@@ -341,6 +342,8 @@ public sealed class Transform : Component
             children[i].MarkDirty(moved: true);
     }
 
+    // Read everywhere, through every parent: fully optimised by the JIT (see SolverWarmUp), far quicker than its ahead-of-time code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!worldDirty)
