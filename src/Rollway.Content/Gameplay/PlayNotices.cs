@@ -22,6 +22,7 @@ public static class PlayNotices
     public const float ToastSeconds = 1.6f;
     public const string ReviveMessage = "Back on your skates!";
 
+    private const float ShadowOffset = 3f;
     private static readonly Color CheckPointColor = Color.FromBytes(60, 200, 245);
     private static readonly Color StarColor = Color.FromBytes(255, 215, 70);
     private static readonly Color StuntColor = Color.FromBytes(255, 150, 60);
@@ -63,16 +64,25 @@ public static class PlayNotices
         listener.Response.AddListener(() => notice.DoPlayAnimation(seconds));
     }
 
-    /// <summary>A big bold word with a dark outline strip behind, on a holder that stays on.</summary>
+    /// <summary>A big bold word with a dark copy just behind it, on a holder that stays on.</summary>
     private static T Banner<T>(Transform area, string name, string value, Color color, float size, float y) where T : UIAnimationBase, new()
     {
         var holder = UiFactory.CreateElement(name, area);
         holder.Place(new Vector2(0.5f, 0.5f), new Vector2(640f, 84f), new Vector2(0f, y));
+        // First, so it is drawn under the word, a little down and to the right.
+        var shadow = UiFactory.CreateText("Shadow", holder.Transform, value, size, ScreenStyle.DarkInk.WithAlpha(NoticeShadow.Strength));
+        shadow.FontStyle = FontStyle.Bold;
+        shadow.RaycastTarget = false;
+        shadow.RectTransform.Stretch(new Vector2(ShadowOffset, -ShadowOffset), new Vector2(-ShadowOffset, ShadowOffset));
+        shadow.GameObject.SetActive(false);
         var text = UiFactory.CreateText("Text", holder.Transform, value, size, color);
         text.FontStyle = FontStyle.Bold;
         text.RectTransform.Stretch();
         var notice = holder.GameObject.AddComponent<T>();
         notice.AnimationObject = text.GameObject;
+        var follow = holder.GameObject.AddComponent<NoticeShadow>();
+        follow.Word = text;
+        follow.Shadow = shadow;
         return notice;
     }
 

@@ -68,12 +68,13 @@ public sealed partial class SkaterPoseDriver : Behaviour, IPoseDriver
     protected override void Awake()
     {
         controller ??= GetComponent<SkatingController>();
-        if (GetComponent<Animator>() is { } animator)
-            animator.PoseDriver = this;
+        if (GetComponent<Animator>() is not { } animator)
+            return;
+        animator.PoseDriver = this;
+        // A skater wakes whole (its track components are put on before), mostly while the scene loads: the receivers
+        // of the pose's events are found on a worker by the time the first stride sounds.
+        animator.PrepareEvents(SoundEvent, CheckFinishEvent, ResetFinishEvent);
     }
-
-    // By now every behaviour of the skater is on it: their receivers of the pose's events are found ahead of the first.
-    protected override void Start() => GetComponent<Animator>()?.PrepareEvents(SoundEvent, CheckFinishEvent, ResetFinishEvent);
 
     public void Pose(Animator animator, float deltaTime)
     {

@@ -9,7 +9,9 @@ namespace Rollway.Engine.Animating;
 /// </summary>
 internal sealed class AnimationEventReceiver
 {
-    private static readonly ConcurrentDictionary<(Type Type, string Name), AnimationEventReceiver> Cache = new();
+    // By type, then by name: keyed by reference types only, so the lookups run on code compiled ahead of time (a
+    // tuple key's comparer is compiled by the JIT at the first event, a millisecond in the middle of a ride).
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, AnimationEventReceiver>> Cache = new();
     private static readonly MethodInfo BindNoneMethod = Helper(nameof(BindNone));
     private static readonly MethodInfo BindIntMethod = Helper(nameof(BindInt));
     private static readonly MethodInfo BindFloatMethod = Helper(nameof(BindFloat));
@@ -31,10 +33,11 @@ internal sealed class AnimationEventReceiver
     public bool HasAny => none is not null || withInt is not null || withFloat is not null || withText is not null;
 
     /// <summary>Whether the methods for this type and event name have been found already.</summary>
-    internal static bool Known(Type type, string name) => Cache.ContainsKey((type, name));
+    internal static bool Known(Type type, string name) => Cache.TryGetValue(type, out var names) && names.ContainsKey(name);
 
     public static AnimationEventReceiver For(Type type, string name) =>
-        Cache.GetOrAdd((type, name), static key => new AnimationEventReceiver(key.Type, key.Name));
+        Cache.GetOrAdd(type, static _ => new ConcurrentDictionary<string, AnimationEventReceiver>(StringComparer.Ordinal))
+            .GetOrAdd(name, static (key, owner) => new AnimationEventReceiver(owner, key), type);
 
     /// <summary>Calls the method that fits the argument best: same kind, else parameterless, else any other kind.</summary>
     public void Invoke(object target, in AnimationEventArgument argument)
