@@ -43,8 +43,10 @@ public sealed class ObjectRotator : Behaviour, ILevelRestart
 
     protected override void Update()
     {
-        // The remainder keeps the sign, so a backward spin counts 0, -90, -180...
-        rotateDegree = (rotateDegree + RotarSpeed * Time.DeltaTime) % 360f;
+        // The remainder keeps the sign, so a backward spin counts 0, -90, -180... Inside a turn the remainder is the
+        // angle itself, so the division (a library call) is made only on the frame a whole turn comes round.
+        var degrees = rotateDegree + RotarSpeed * Time.DeltaTime;
+        rotateDegree = degrees is >= 360f or <= -360f ? degrees % 360f : degrees;
         if (!made || madeFrom != OriginalRotate || madeFor != RotateAxis)
             MakeFixedTurns();
         var (sin, cos) = MathF.SinCos(rotateDegree * (MathF.PI / 360f));
