@@ -32,6 +32,13 @@ public static class PlayLevels
         controller.GtStuntLevelParent = new GameObject(GtStuntLevelParentName);
         controller.GtStuntSpawnParent = new GameObject(GtStuntSpawnParentName);
         var finishPoints = new GameObject(FinishPointsName);
+        // Only a level-list ride reads the list (the free ride, the traffic road, the endless track and the skate school
+        // never do): without one, the level files are not read at all, 10-15 ms of a first load.
+        if (played is null)
+        {
+            controller.Levels = [];
+            return;
+        }
 
         var levels = new List<Level_Data>(catalog.Levels.Count);
         for (var i = 0; i < catalog.Levels.Count; i++)

@@ -129,7 +129,7 @@ public static class Prompts
         var notification = UiFactory.CreateElement("Update Notification", parent).GameObject.AddComponent<UpdateNotification>();
         notification.updatePanel = panel;
         notification.storePage = RateUsAsset.StorePage;
-        var buttons = PanelStyle.Buttons(card, ("Later", ScreenStyle.Quiet), ("Update", ScreenStyle.Accent));
+        var buttons = PanelStyle.Buttons(card, ("Later", ScreenStyle.SoftInk), ("Update", ScreenStyle.Accent));
         buttons[0].GameObject.Name = UpdateLaterButtonName;
         buttons[1].GameObject.Name = UpdateNowButtonName;
         buttons[0].OnClick.AddListener(click);
