@@ -113,25 +113,25 @@ public sealed class PlayerHandler : Behaviour
         ArgumentNullException.ThrowIfNull(checkpoint);
         Objects.Destroy(SOcurrentPlayer?.Value);
         Objects.Destroy(_camera);
-        var skater = CreateSkater(Name);
+        // Made where it is to stand, so it wakes there once, rather than waking elsewhere and being switched off and
+        // on again to move (its bodies were made twice: half a millisecond of the respawn frame).
+        var skater = CreateSkater(Name, OnTrafficRoad ? null : checkpoint.Transform);
         if (skater is null)
             return;
         Publish(skater);
         var follow = CreateCamera(skater);
-        if (!OnTrafficRoad && checkpoint.Transform is { } marker)
-            Place(skater, marker);
         follow?.Initialize();
         Paint(skater);
     }
 
-    private GameObject? CreateSkater(string name)
+    private GameObject? CreateSkater(string name, Transform? at = null)
     {
         if (currentPlayer < 0 || currentPlayer >= Players.Length || Players[currentPlayer] is not { } template)
         {
             Log.Error("No skater template for index " + currentPlayer.ToString(CultureInfo.InvariantCulture) + " !");
             return null;
         }
-        var skater = Objects.Instantiate(template);
+        var skater = at is null ? Objects.Instantiate(template) : Objects.Instantiate(template, at.Position, at.Rotation);
         skater.Name = name;
         return skater;
     }
