@@ -44,19 +44,7 @@ public sealed class LevelAllocationTests
         Ride(fx, rider, StretchFrames);
         Rewind(fx, mark.Value);
         Ride(fx, rider, 3);
-        var allocating = new List<string>();
-        var queue = fx.Context.Runtime.MainThread;
-        for (var i = 0; i < StretchFrames; i++)
-        {
-            rider.Steer();
-            var delivered = queue.Delivered;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            fx.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // Work handed over from another thread (remote settings arriving on wall-clock time) is an event of its own.
-            if (bytes != 0 && queue.Delivered == delivered)
-                allocating.Add($"frame {i}: {bytes} B at {fx.Skater?.Transform.Position}");
-        }
+        var allocating = FrameAllocations.Measure(fx, rider.Steer, StretchFrames);
 
         Assert.True(Body(fx) is not null && fx.Skater!.canControl, "the skater fell or lost control on the measured pass");
         Assert.True(allocating.Count == 0, string.Join("; ", allocating));
