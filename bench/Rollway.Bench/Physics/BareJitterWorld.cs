@@ -3,13 +3,15 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Rollway.Engine.Physics;
 
 namespace Rollway.Bench.Physics;
 
 /// <summary>
 /// The bodies of the physics-step world straight on Jitter2, with none of our layer: the same ground, posts, crates,
 /// shuttling kinematic cars and coin spheres (dropped in the narrow phase, as triggers are), and a cart that casts
-/// four wheel rays a step. The yardstick for what our physics layer adds.
+/// four wheel rays a step. The yardstick for what our physics layer adds. With <c>trimPairs</c> its broad-phase
+/// pair table is kept as small as our world keeps its own, so the layer's cost can be told apart from that saving.
 /// </summary>
 internal sealed class BareJitterWorld
 {
@@ -19,9 +21,12 @@ internal sealed class BareJitterWorld
     private readonly float[] direction;
     private readonly RigidBody cart;
     private readonly DynamicTree.RayCastFilterPre skipCoins;
+    private readonly PairTable? pairs;
 
-    public BareJitterWorld()
+    public BareJitterWorld(bool trimPairs = false)
     {
+        if (trimPairs)
+            pairs = new PairTable(world.DynamicTree);
         world.NarrowPhaseFilter = new CoinFilter(world.NarrowPhaseFilter);
         Static(new BoxShape(400f, 1f, 400f), new JVector(0f, -0.5f, 0f));
         for (var i = 0; i < 80; i++)
@@ -77,6 +82,7 @@ internal sealed class BareJitterWorld
             if (world.DynamicTree.RayCast(origin, new JVector(0f, -0.5f, 0f), skipCoins, null, out _, out var normal, out var lambda) && lambda < 1f)
                 cart.AddForce(normal * (400f * (1f - lambda)), origin);
         }
+        pairs?.Trim();
         world.Step(dt, multiThread: false);
     }
 

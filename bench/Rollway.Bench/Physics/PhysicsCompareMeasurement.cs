@@ -6,7 +6,8 @@ namespace Rollway.Bench.Physics;
 
 /// <summary>
 /// The physics-step world through our engine beside the same bodies on bare Jitter2, in one process, in alternating
-/// blocks so both meet the same load on a shared machine. Prints both and their ratio (the goal is at most 1.2).
+/// blocks so all meet the same load on a shared machine. Prints both and their ratio (the goal is at most 1.2), and the
+/// ratio against bare Jitter2 given the same trimmed pair table, which is what our layer itself costs.
 /// The library orders its pairs by a hash seeded afresh in each process, so the crates the cars shove end up
 /// elsewhere from run to run: compare several runs, not single ones.
 /// </summary>
@@ -23,41 +24,52 @@ internal static class PhysicsCompareMeasurement
         var runtime = new Runtime(clock);
         PhysicsStepMeasurement.Build();
         var bare = new BareJitterWorld();
-        // Warm both past the pools' growth and the JIT's tiers.
+        var trimmed = new BareJitterWorld(trimPairs: true);
+        // Warm all three past the pools' growth and the JIT's tiers.
         Ours(runtime, clock, 1500);
         Bare(bare, 1500);
-        double ours = 0, reference = 0;
+        Bare(trimmed, 1500);
+        double ours = 0, reference = 0, trimmedReference = 0;
         var ratios = new double[Rounds];
+        var trimmedRatios = new double[Rounds];
         var bareBlocks = new double[Rounds];
         for (var round = 0; round < Rounds; round++)
         {
-            // Taking turns at going first, so neither side always finds the caches warmed by the other.
-            double own, plain;
-            if (round % 2 == 0)
+            // Taking turns at going first, so no side always finds the caches warmed by another.
+            double own = 0, plain = 0, plainTrimmed = 0;
+            for (var turn = 0; turn < 3; turn++)
             {
-                own = Ours(runtime, clock, Block);
-                plain = Bare(bare, Block);
-            }
-            else
-            {
-                plain = Bare(bare, Block);
-                own = Ours(runtime, clock, Block);
+                switch ((round + turn) % 3)
+                {
+                    case 0: own = Ours(runtime, clock, Block); break;
+                    case 1: plain = Bare(bare, Block); break;
+                    default: plainTrimmed = Bare(trimmed, Block); break;
+                }
             }
             ours += own;
             reference += plain;
+            trimmedReference += plainTrimmed;
             ratios[round] = own / plain;
+            trimmedRatios[round] = own / plainTrimmed;
             bareBlocks[round] = plain;
         }
-        // Each round pairs the two back to back; the median round shrugs off a burst of load on a shared machine.
-        Array.Sort(ratios);
-        var median = (ratios[Rounds / 2 - 1] + ratios[Rounds / 2]) / 2;
         var steps = Block * Rounds;
-        Console.WriteLine($"physics-compare: ours {ours / steps:F4} ms a step, bare Jitter2 {reference / steps:F4} ms a step, ratio {ours / reference:F2}, median round {median:F2}, middle half of the rounds {ratios[Rounds / 4]:F2}-{ratios[Rounds * 3 / 4]:F2} (goal <= 1.2)");
+        // Each round pairs them back to back; the median round shrugs off a burst of load on a shared machine.
+        Console.WriteLine($"physics-compare: ours {ours / steps:F4} ms a step, bare Jitter2 {reference / steps:F4} ms a step, ratio {ours / reference:F2}, {Spread(ratios)} (goal <= 1.2)");
+        Console.WriteLine($"physics-compare: bare Jitter2 with its pair table trimmed as ours is {trimmedReference / steps:F4} ms a step, ratio {ours / trimmedReference:F2}, {Spread(trimmedRatios)} (what our layer itself adds)");
         // How steady the yardstick itself was: a ratio is no finer than this.
         Array.Sort(bareBlocks);
-        var bareMedian = (bareBlocks[Rounds / 2 - 1] + bareBlocks[Rounds / 2]) / 2;
+        var bareMedian = Median(bareBlocks);
         Console.WriteLine($"physics-compare: bare Jitter2's own blocks, middle half {bareBlocks[Rounds / 4] / bareMedian:F2}-{bareBlocks[Rounds * 3 / 4] / bareMedian:F2} of its median round");
     }
+
+    private static string Spread(double[] ratios)
+    {
+        Array.Sort(ratios);
+        return $"median round {Median(ratios):F2}, middle half of the rounds {ratios[Rounds / 4]:F2}-{ratios[Rounds * 3 / 4]:F2}";
+    }
+
+    private static double Median(double[] sorted) => (sorted[Rounds / 2 - 1] + sorted[Rounds / 2]) / 2;
 
     private static double Ours(Runtime runtime, ManualClock clock, int steps)
     {

@@ -38,8 +38,7 @@ public static class MainMenuScene
         var (canvas, group, root) = MenuKit.Screen("Main Menu Canvas");
         canvas.GameObject.AddComponent<MenuKeys>();
         ScreenStyle.Wordmark(root, 210f, 96f);
-        var coins = MenuKit.Label(root, "Coins", "", 30f, MenuKit.Gold, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(180f, -40f), bold: true);
-        coins.Alignment = TextAnchor.MiddleLeft;
+        var coins = MenuKit.CoinCount(root, new Vector2(0f, 1f), new Vector2(150f, -36f));
         var coinsText = coins.GameObject.AddComponent<CoinsText>();
         coinsText.Label = coins;
         coinsText.Refresh();

@@ -53,6 +53,21 @@ internal static class MenuKit
         return card;
     }
 
+    /// <summary>
+    /// The player's coin count on a small dark card: the stage drifts, and gold words over a pale building would not
+    /// read. The label is the card's only child; its value is the screen's to set.
+    /// </summary>
+    public static Text CoinCount(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var card = Card(parent, "Coins Card", anchor, new Vector2(230f, 48f), position);
+        card.RaycastTarget = false;
+        var label = UiFactory.CreateText("Coins", card.Transform, "", 30f, Gold, TextAnchor.MiddleCenter);
+        label.FontStyle = FontStyle.Bold;
+        label.RaycastTarget = false;
+        label.RectTransform.Stretch(new Vector2(12f, 0f), new Vector2(12f, 0f));
+        return label;
+    }
+
     public static Text Label(Transform parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 position, bool bold = false)
     {
         var text = UiFactory.CreateText(name, parent, value, size, color);

@@ -98,8 +98,7 @@ public static class PlayerSelectionScene
 
         MenuKit.Button(root, BackButtonName, "Back", ScreenStyle.Quiet, new Vector2(0f, 1f), new Vector2(150f, 54f), new Vector2(100f, -44f), selection.BackBtn, audio, 24f);
         MenuKit.Label(root, "Title", "Pick your skater", 44f, ScreenStyle.Ink, new Vector2(0.5f, 1f), new Vector2(600f, 64f), new Vector2(0f, -44f), bold: true);
-        var coins = MenuKit.Label(root, "Coins", "", 30f, MenuKit.Gold, new Vector2(1f, 1f), new Vector2(260f, 44f), new Vector2(-150f, -44f), bold: true);
-        coins.Alignment = TextAnchor.MiddleRight;
+        var coins = MenuKit.CoinCount(root, new Vector2(1f, 1f), new Vector2(-100f, -44f));
         var coinsText = coins.GameObject.AddComponent<CoinsText>();
         coinsText.Label = coins;
         coinsText.Refresh();

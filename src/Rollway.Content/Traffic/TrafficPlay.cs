@@ -64,7 +64,15 @@ public static class TrafficPlay
             restart.worlds = [road.Patches, road.Generator.GameObject];
             restart.road = road.Generator;
         }
-        TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);
+        var distance = TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);
+        if (GameManager.Instance.modes == GameManager.Modes.FreeMode)
+        {
+            var result = distance.GameObject.AddComponent<RideResult>();
+            result.distance = distance;
+            result.resultLabel = hud.GameOverDetail;
+            // In the middle of the card, where a level's reason for the loss would stand.
+            hud.GameOverDetail.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -180f);
+        }
         // The road has no clock and no objectives: the distance takes the timer's place, the objective strip goes.
         hud.Timer.SetActive(false);
         hud.InstructionText.Transform.Parent?.GameObject.SetActive(false);

@@ -10,7 +10,7 @@ namespace Rollway.Engine.Physics;
 /// <see cref="Smallest"/> slots) with the library's own rehash; the library still grows it whenever pairs pile up,
 /// and it is cut again once they are gone. Where the library's insides are not as expected, nothing is cut.
 /// </summary>
-internal sealed class PairTable
+public sealed class PairTable
 {
     /// <summary>
     /// The fewest slots kept. The library's pruning looks at one slot in 128 per step, so a table smaller than 128

@@ -29,9 +29,13 @@ public static class RecordsFile
 
     public static string FilePath => Path.Combine(DataFolder.Current, FileName);
 
+    // Set once the record code has run on a worker (see WarmUp).
+    private static int warmed;
+
     /// <summary>The records on disk; empty when there are none or they cannot be trusted.</summary>
     public static PlayerRecords Load()
     {
+        WarmUp();
         // A record written a moment ago may still be on its way to the disk.
         FileWriteQueue.Shared.WaitFor(FilePath);
         var file = BoundedFile.Read(FilePath, MaxBytes);
@@ -116,6 +120,25 @@ public static class RecordsFile
         {
             Log.Warning("The records could not be cleared: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// The sorted table of best times runs on code the JIT compiles at its first use (the runtime's own generics over
+    /// a pair of our types): the first finish of a process waited the best part of a millisecond for it. A worker runs
+    /// a new best time through a table of its own at the first load (the ride's start), touching nothing shared.
+    /// </summary>
+    private static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref warmed, 1) != 0)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            var records = new PlayerRecords();
+            records.BestTimes["warm/2"] = 2;
+            records.BestTimes["warm/1"] = 1;
+            _ = records.BestTimes.TryGetValue("warm/1", out int _);
+            _ = Utf8.GetBytes(Serialize(records));
+        }, null);
     }
 
     public static string Serialize(PlayerRecords records)

@@ -22,6 +22,21 @@ public sealed class ButtonContrastTests
         AssertReadable(scene);
     }
 
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("PlayerSelection")]
+    public void The_coin_count_stands_on_a_solid_card_whatever_the_stage_shows_behind(string scene)
+    {
+        using var menus = new MenuFixture();
+        menus.Open(scene);
+        var count = Objects.FindObjectOfType<Rollway.Game.Menus.CoinsText>()!.Label!;
+        var card = count.Transform.Parent!.GameObject.GetComponent<Image>();
+        Assert.True(card is { Color.A: 1f }, $"the coin count on {scene} has no solid card behind it");
+        var (words, back) = (count.RectTransform.ScreenRect, card!.RectTransform.ScreenRect);
+        Assert.True(words.XMin >= back.XMin && words.XMax <= back.XMax && words.YMin >= back.YMin && words.YMax <= back.YMax, $"{words} leaves its card {back}");
+        Assert.True(Contrast(count.Color, card.Color) >= Floor);
+    }
+
     [Fact]
     public void Play_scene_buttons_labels_stand_out_from_their_buttons()
     {
