@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Game.Skater;
+using Rollway.Game.Tests.Levels;
 using Rollway.Game.Track;
 
 namespace Rollway.Game.Tests.Traffic;
@@ -53,10 +54,7 @@ internal sealed class EndlessRider
         }
         if (!float.IsPositiveInfinity(clear[line]))
             line = Choose();
-        var forward = rider.Transform.Forward;
-        var error = MathF.Atan2(Lines[line] - at.X, SteerDistance) - MathF.Atan2(forward.X, forward.Z);
-        keys.SetKey(Key.D, error > DeadBand);
-        keys.SetKey(Key.A, error < -DeadBand);
+        SteeringKeys.Towards(keys, rider.Transform, Lines[line], SteerDistance, DeadBand);
     }
 
     /// <summary>The nearest line with the most room ahead; crossing a blocked line only when it is still far off.</summary>
