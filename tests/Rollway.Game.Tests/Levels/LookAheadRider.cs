@@ -44,14 +44,8 @@ internal sealed class LookAheadRider
 
     public void Steer()
     {
-        var rider = skater();
-        keys.Press(Key.W);
-        if (rider is null || !rider.canControl)
-        {
-            keys.Release(Key.A);
-            keys.Release(Key.D);
+        if (SteeringKeys.UnderControl(skater(), keys) is not { } rider)
             return;
-        }
         var at = rider.Transform.Position;
         var target = CentreAt(at.Z + SteerDistance) + TargetX(at.Z);
         SteeringKeys.Towards(keys, rider.Transform, target, SteerDistance, DeadBand);

@@ -36,14 +36,8 @@ internal sealed class EndlessRider
 
     public void Steer()
     {
-        var rider = skater();
-        keys.Press(Key.W);
-        if (rider is null || !rider.canControl)
-        {
-            keys.Release(Key.A);
-            keys.Release(Key.D);
+        if (SteeringKeys.UnderControl(skater(), keys) is not { } rider)
             return;
-        }
         var at = rider.Transform.Position;
         for (var i = 0; i < Lines.Length; i++)
         {
