@@ -55,10 +55,13 @@ internal static class PlaySceneMeasurement
         const int WarmBuilds = 5;
         using var play = new PlaySession(level: 1);
         var coldNote = PlaySession.Warm ? "not cold: a play scene was built earlier in this process" : "first in this process";
+        var (thread, process) = (CpuClock.ThreadMs, CpuClock.ProcessMs);
         var watch = Stopwatch.StartNew();
         play.Load(scene);
         watch.Stop();
-        Console.WriteLine($"{label} load, {coldNote}: {watch.Elapsed.TotalMilliseconds:F1} ms");
+        (thread, process) = (CpuClock.ThreadMs - thread, CpuClock.ProcessMs - process);
+        Console.WriteLine($"{label} load, {coldNote}: {watch.Elapsed.TotalMilliseconds:F1} ms " +
+                          $"(on a processor: this thread {thread:F1} ms, the whole process {process:F1} ms)");
 
         double total = 0;
         for (var i = 0; i < WarmBuilds; i++)

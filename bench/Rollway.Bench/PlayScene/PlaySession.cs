@@ -22,7 +22,10 @@ internal sealed class PlaySession : IDisposable
         // Files are written as the game writes them: a finish hands its saves to the file writer's thread.
         GameStartup.Start(StartupSettings.Headless(data) with { Logging = false, WriteFilesInBackground = true });
         // Each session has a data folder of its own; the synthesised sounds are kept across bench processes, as the game keeps them across runs.
-        Rollway.Content.Sounds.ClipDiskCache.Folder ??= Path.Combine(Path.GetTempPath(), "rollway-bench-cache");
+        // One folder per build: the cache keeps one build's clips, so two builds benched in turn (an A/B, or other checkouts on the
+        // same machine) would throw each other's away and every "cold" load would synthesise its sounds on the spot.
+        Rollway.Content.Sounds.ClipDiskCache.Folder ??= Path.Combine(
+            Path.GetTempPath(), "rollway-bench-cache", Rollway.Content.Sounds.ClipDiskCache.Build.ToString("N"));
         // The menus load the player's progress (making a first save) before any play scene opens.
         ProgressInitialization.EnsureInitialized();
         var session = GameManager.Instance;
