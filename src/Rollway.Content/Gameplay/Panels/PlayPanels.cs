@@ -152,11 +152,11 @@ public static partial class PlayPanels
         {
             var column = UiFactory.CreateText(i == 0 ? "Controls" : "More Controls", card, "", 21f, ScreenStyle.SoftInk);
             column.Alignment = TextAnchor.UpperLeft;
-            column.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(430f, 170f), new Vector2(i == 0 ? -220f : 220f, -170f));
+            column.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(430f, 170f), new Vector2(i == 0 ? -220f : 220f, -100f));
             help.Columns[i] = column;
         }
         var body = UiFactory.CreateText("Body", card, HelpNote, 21f, ScreenStyle.SoftInk);
-        body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(880f, 60f), new Vector2(0f, -295f));
+        body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(880f, 60f), new Vector2(0f, -265f));
         made.HelpScreen = root;
         made.HelpCloseButton = PanelStyle.Buttons(card, ("Close", ScreenStyle.Accent))[0];
         root.SetActive(false);
