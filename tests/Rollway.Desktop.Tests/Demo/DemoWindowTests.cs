@@ -23,7 +23,7 @@ public sealed class DemoWindowTests : IDisposable
     [WindowFact]
     public void The_demo_draws_its_sky_its_panel_and_its_lit_figure_where_they_belong()
     {
-        var (image, output) = GameProcess.Screenshot(folder, 60, "--scene", DemoScene.Name);
+        var (image, output) = GameProcess.Screenshot(folder, 60, "--scene", DemoScene.Name, "--clock-step", GameProcess.SixtiethOfASecond);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         AssertNotFlat(image);

@@ -17,7 +17,7 @@ public sealed class MenuWindowTests : IDisposable
     [WindowFact]
     public void The_main_menu_draws_play_in_the_middle_over_the_lit_park_with_its_links_in_the_corners()
     {
-        var (image, output) = GameProcess.Screenshot(folder, 40, "--scene", MainMenuScene.Name);
+        var (image, output) = GameProcess.Screenshot(folder, 40, "--scene", MainMenuScene.Name, "--clock-step", GameProcess.SixtiethOfASecond);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
 
         Assert.True(Greenish(image[640, 340]), $"no Play button in the middle: {image[640, 340]}");
@@ -35,7 +35,7 @@ public sealed class MenuWindowTests : IDisposable
     [WindowFact]
     public void Mode_selection_draws_four_coloured_cards_in_a_row_and_free_ride_below()
     {
-        var (image, output) = GameProcess.Screenshot(folder, 40, "--scene", LevelSelectionScene.Name);
+        var (image, output) = GameProcess.Screenshot(folder, 40, "--scene", LevelSelectionScene.Name, "--clock-step", GameProcess.SixtiethOfASecond);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
 
         (int, int, int)[] stripes = [(96, 210, 128), (255, 150, 60), (80, 160, 240), (200, 110, 230)];
@@ -64,7 +64,7 @@ public sealed class MenuWindowTests : IDisposable
     [WindowFact]
     public void Character_selection_draws_the_card_with_play_and_a_painted_skater_at_the_front()
     {
-        var (image, output) = GameProcess.Screenshot(folder, 60, "--scene", PlayerSelectionScene.Name);
+        var (image, output) = GameProcess.Screenshot(folder, 60, "--scene", PlayerSelectionScene.Name, "--clock-step", GameProcess.SixtiethOfASecond);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
 
         Assert.True(Greenish(image[420, 514]), $"no Play on the card: {image[420, 514]}");

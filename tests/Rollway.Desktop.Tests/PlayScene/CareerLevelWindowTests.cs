@@ -22,7 +22,7 @@ namespace Rollway.Desktop.Tests.PlayScene;
 public sealed class CareerLevelWindowTests : IDisposable
 {
     private const int Frames = 90;
-    private static readonly string[] Level = ["--scene", GamePlayScene.Name, "--mode", "RollerSkateLevels", "--level", "1", "--player", "7", "--gender", "1", "--ads", "off"];
+    private static readonly string[] Level = ["--scene", GamePlayScene.Name, "--mode", "RollerSkateLevels", "--level", "1", "--player", "7", "--gender", "1", "--ads", "off", "--clock-step", GameProcess.SixtiethOfASecond];
 
     private readonly string folder = Directory.CreateTempSubdirectory("rollway-career-").FullName;
 

@@ -47,7 +47,7 @@ public sealed class HudContrastWindowTests : IDisposable
     [MemberData(nameof(Rides))]
     public void Every_read_out_keeps_its_text_readable_over_the_levels_sky_and_buildings(string scene, string mode, int level)
     {
-        string[] options = ["--scene", scene, "--mode", mode, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--player", "0", "--gender", "0"];
+        string[] options = ["--scene", scene, "--mode", mode, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--player", "0", "--gender", "0", "--clock-step", GameProcess.SixtiethOfASecond];
         var panels = PanelsAsBuilt(options);
         Assert.NotEmpty(panels);
         var (image, output) = GameProcess.Screenshot(folder, Frames, options);

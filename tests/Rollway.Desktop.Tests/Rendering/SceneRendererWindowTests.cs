@@ -23,7 +23,7 @@ public sealed class SceneRendererWindowTests : IDisposable
     [WindowFact]
     public void The_sandbox_shows_its_objects_where_the_camera_puts_them_lit_under_a_sky_gradient()
     {
-        var (image, _) = GameProcess.Screenshot(folder, 30, "--scene", SceneCatalog.Sandbox);
+        var (image, _) = GameProcess.Screenshot(folder, 30, "--scene", SceneCatalog.Sandbox, "--clock-step", GameProcess.SixtiethOfASecond);
 
         var sandbox = BuildHeadless(SceneCatalog.Sandbox);
         var camera = Camera.Main ?? throw new InvalidOperationException("the sandbox has no main camera");

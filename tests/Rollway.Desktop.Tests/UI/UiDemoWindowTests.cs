@@ -12,7 +12,7 @@ public sealed class UiDemoWindowTests : IDisposable
     [WindowFact]
     public void The_widget_screen_draws_its_panels_labels_and_focus_where_they_belong()
     {
-        var (image, output) = GameProcess.Screenshot(folder, 30, "--scene", UiDemoScene.Name);
+        var (image, output) = GameProcess.Screenshot(folder, 30, "--scene", UiDemoScene.Name, "--clock-step", GameProcess.SixtiethOfASecond);
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 

@@ -23,25 +23,6 @@ public sealed class FileWriteQueueTests : IDisposable
     {
     }
 
-    /// <summary>Runs <paramref name="work"/> on a thread of its own; the event is set once it has returned (and only if it did not throw).</summary>
-    private static ManualResetEventSlim OnItsOwnThread(Action work)
-    {
-        var done = new ManualResetEventSlim(initialState: false);
-        new Thread(() =>
-        {
-            try
-            {
-                work();
-                done.Set();
-            }
-            catch (Exception e)
-            {
-                Console.Error.WriteLine(e);
-            }
-        }) { IsBackground = true }.Start();
-        return done;
-    }
-
     [Fact]
     public void Replaces_are_made_on_a_writer_thread_one_at_a_time_in_the_order_asked()
     {
@@ -96,7 +77,7 @@ public sealed class FileWriteQueueTests : IDisposable
         });
 
         byte[]? read = null;
-        using var reader = OnItsOwnThread(() =>
+        using var reader = OwnThread.Run(() =>
         {
             queue.WaitFor(slow);
             read = File.ReadAllBytes(slow);
@@ -159,7 +140,7 @@ public sealed class FileWriteQueueTests : IDisposable
         });
         queue.InBackground = false;
 
-        using var now = OnItsOwnThread(() => queue.Replace(path, [2], Ignore));
+        using var now = OwnThread.Run(() => queue.Replace(path, [2], Ignore));
         Assert.False(now.Wait(TimeSpan.FromMilliseconds(100)));
         gate.Set();
 

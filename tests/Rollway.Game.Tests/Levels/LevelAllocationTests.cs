@@ -44,19 +44,7 @@ public sealed class LevelAllocationTests
         Ride(fx, rider, StretchFrames);
         Rewind(fx, mark.Value);
         Ride(fx, rider, 3);
-        var allocating = new List<string>();
-        var queue = fx.Context.Runtime.MainThread;
-        for (var i = 0; i < StretchFrames; i++)
-        {
-            rider.Steer();
-            var delivered = queue.Delivered;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            fx.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // Work handed over from another thread (remote settings arriving on wall-clock time) is an event of its own.
-            if (bytes != 0 && queue.Delivered == delivered)
-                allocating.Add($"frame {i}: {bytes} B at {fx.Skater?.Transform.Position}");
-        }
+        var allocating = FrameAllocations.Measure(fx, rider.Steer, StretchFrames);
 
         Assert.True(Body(fx) is not null && fx.Skater!.canControl, "the skater fell or lost control on the measured pass");
         Assert.True(allocating.Count == 0, string.Join("; ", allocating));
@@ -94,13 +82,7 @@ public sealed class LevelAllocationTests
     private static void KeepToTheKerb(RealPlaySceneFixture fx)
     {
         if (fx.Skater is { } skater)
-        {
-            var at = skater.Transform.Position;
-            var forward = skater.Transform.Forward;
-            var error = MathF.Atan2(-3.35f - at.X, 6f) - MathF.Atan2(forward.X, forward.Z);
-            fx.Keys.SetKey(Rollway.Engine.Input.Key.D, error > 0.03f);
-            fx.Keys.SetKey(Rollway.Engine.Input.Key.A, error < -0.03f);
-        }
+            SteeringKeys.Towards(fx.Keys, skater.Transform, -3.35f, 6f, 0.03f);
         fx.Step();
     }
 

@@ -38,7 +38,7 @@ public sealed class OwnSceneAllocationTests
         foreach (var t in segments)
             sent = MathF.Max(sent, t.Transform.Position.Z);
 
-        var allocating = Measure(fx, rider.Steer, PromenadeFrames);
+        var allocating = FrameAllocations.Measure(fx, rider.Steer, PromenadeFrames);
 
         Assert.True(fx.Skater is { canControl: true }, "the skater fell or lost control on the measured stretch");
         var after = 0f;
@@ -78,29 +78,11 @@ public sealed class OwnSceneAllocationTests
             }
         }
 
-        var allocating = Measure(fx, rider.Steer, StretchFrames);
+        var allocating = FrameAllocations.Measure(fx, rider.Steer, StretchFrames);
 
         Assert.True(fx.Skater is { canControl: true }, "the skater fell or lost control on the measured stretch");
         Assert.True(allocating.Count == 0, string.Join("; ", allocating));
     }
 
     private const float SchoolRoadWidth = 10f;
-
-    private static List<string> Measure(RealPlaySceneFixture fx, Action steer, int frames)
-    {
-        var allocating = new List<string>();
-        var queue = fx.Context.Runtime.MainThread;
-        for (var i = 0; i < frames; i++)
-        {
-            steer();
-            var delivered = queue.Delivered;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            fx.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // Work handed over from another thread (remote settings arriving on wall-clock time) is an event of its own.
-            if (bytes != 0 && queue.Delivered == delivered)
-                allocating.Add($"frame {i}: {bytes} B at {fx.Skater?.Transform.Position}");
-        }
-        return allocating;
-    }
 }

@@ -1,4 +1,5 @@
 using Rollway.Engine.Storage;
+using Rollway.Engine.Tests.Storage;
 using Rollway.Game.Core;
 using Rollway.Game.Core.Save;
 
@@ -27,25 +28,6 @@ public sealed class BackgroundSaveTests : IDisposable
         AtomicFile.WriteAllBytes(path, contents);
     };
 
-    /// <summary>Runs <paramref name="work"/> on a thread of its own; the event is set once it has returned (and only if it did not throw).</summary>
-    private static ManualResetEventSlim OnItsOwnThread(Action work)
-    {
-        var done = new ManualResetEventSlim(initialState: false);
-        new Thread(() =>
-        {
-            try
-            {
-                work();
-                done.Set();
-            }
-            catch (Exception e)
-            {
-                Console.Error.WriteLine(e);
-            }
-        }) { IsBackground = true }.Start();
-        return done;
-    }
-
     [Fact]
     public void The_save_returns_before_the_disk_is_reached_and_the_next_load_waits_for_it()
     {
@@ -60,7 +42,7 @@ public sealed class BackgroundSaveTests : IDisposable
         Vorn_SaveLoad.SaveProgress();
         Assert.Equal(first, File.ReadAllBytes(context.SavePath));
         SaveData.Instance.Coins = 0;
-        using var load = OnItsOwnThread(Vorn_SaveLoad.LoadProgress);
+        using var load = OwnThread.Run(Vorn_SaveLoad.LoadProgress);
         Assert.False(load.Wait(TimeSpan.FromMilliseconds(100)));
 
         disk.Set();
@@ -78,7 +60,7 @@ public sealed class BackgroundSaveTests : IDisposable
         SaveData.Instance.Coins = 420;
         Vorn_SaveLoad.SaveProgress();
 
-        using var restart = OnItsOwnThread(() => GameTestContext.Restart(context.Settings));
+        using var restart = OwnThread.Run(() => GameTestContext.Restart(context.Settings));
         Assert.False(restart.Wait(TimeSpan.FromMilliseconds(100)));
         disk.Set();
         Assert.True(restart.Wait(Patience));
