@@ -52,11 +52,11 @@ public static class TrafficPlay
         panel.AddComponent<InstructionsConfirmKey>().manager = manager;
 
         if (road is not null)
-            RideOnRoad(controller, hud, assets, road);
+            RideOnRoad(controller, hud, assets, road, manager);
         TrafficPanels.GoalSlashes(hud);
     }
 
-    private static void RideOnRoad(Vorn_GameController controller, PlayPanelObjects hud, PlayAssets assets, TrafficRoadObjects road)
+    private static void RideOnRoad(Vorn_GameController controller, PlayPanelObjects hud, PlayAssets assets, TrafficRoadObjects road, TrafficRacerManager manager)
     {
         // The road and its cars are what an instant restart puts back on the traffic road.
         if (controller.GetComponent<Rollway.Game.Gameplay.Restart.LevelRestart>() is { } restart)
@@ -65,14 +65,14 @@ public static class TrafficPlay
             restart.road = road.Generator;
         }
         var distance = TrafficPanels.Distance(hud.Hud.Transform, assets.CurrentPlayer, road.Start.Position.Z);
-        if (GameManager.Instance.modes == GameManager.Modes.FreeMode)
-        {
-            var result = distance.GameObject.AddComponent<RideResult>();
-            result.distance = distance;
-            result.resultLabel = hud.GameOverDetail;
-            // In the middle of the card, where a level's reason for the loss would stand.
-            hud.GameOverDetail.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -180f);
-        }
+        // Neither road mode gives a reason for a loss: the failed panel says how the ride went instead.
+        var result = distance.GameObject.AddComponent<RideResult>();
+        result.distance = distance;
+        result.resultLabel = hud.GameOverDetail;
+        if (GameManager.Instance.modes == GameManager.Modes.TrafficRacerLevels)
+            result.goals = manager;
+        // In the middle of the card, where a level's reason for the loss would stand.
+        hud.GameOverDetail.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0f, -180f);
         // The road has no clock and no objectives: the distance takes the timer's place, the objective strip goes.
         hud.Timer.SetActive(false);
         hud.InstructionText.Transform.Parent?.GameObject.SetActive(false);

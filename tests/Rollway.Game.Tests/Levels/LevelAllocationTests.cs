@@ -82,13 +82,7 @@ public sealed class LevelAllocationTests
     private static void KeepToTheKerb(RealPlaySceneFixture fx)
     {
         if (fx.Skater is { } skater)
-        {
-            var at = skater.Transform.Position;
-            var forward = skater.Transform.Forward;
-            var error = MathF.Atan2(-3.35f - at.X, 6f) - MathF.Atan2(forward.X, forward.Z);
-            fx.Keys.SetKey(Rollway.Engine.Input.Key.D, error > 0.03f);
-            fx.Keys.SetKey(Rollway.Engine.Input.Key.A, error < -0.03f);
-        }
+            SteeringKeys.Towards(fx.Keys, skater.Transform, -3.35f, 6f, 0.03f);
         fx.Step();
     }
 

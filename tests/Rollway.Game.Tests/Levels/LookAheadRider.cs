@@ -44,22 +44,11 @@ internal sealed class LookAheadRider
 
     public void Steer()
     {
-        var rider = skater();
-        keys.Press(Key.W);
-        if (rider is null || !rider.canControl)
-        {
-            keys.Release(Key.A);
-            keys.Release(Key.D);
+        if (SteeringKeys.UnderControl(skater(), keys) is not { } rider)
             return;
-        }
         var at = rider.Transform.Position;
         var target = CentreAt(at.Z + SteerDistance) + TargetX(at.Z);
-        var forward = rider.Transform.Forward;
-        var heading = MathF.Atan2(forward.X, forward.Z);
-        var wanted = MathF.Atan2(target - at.X, SteerDistance);
-        var error = wanted - heading;
-        keys.SetKey(Key.D, error > DeadBand);
-        keys.SetKey(Key.A, error < -DeadBand);
+        SteeringKeys.Towards(keys, rider.Transform, target, SteerDistance, DeadBand);
     }
 
     /// <summary>Where the road's middle is across the level at <paramref name="z"/>: off the straight line only in a bend.</summary>

@@ -3,6 +3,7 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
+using Rollway.Game.Core;
 using Rollway.Game.Track.Notices;
 using Rollway.Game.Util;
 
@@ -150,6 +151,32 @@ public sealed class NoticeTests : IDisposable
         fx.StepSeconds(0.1);
 
         Assert.Equal(shown, text.Value);
+    }
+
+    [Fact]
+    public void After_a_loss_the_counter_keeps_the_count_it_lost_with()
+    {
+        var total = new IntVariable("TotalCheckPoint");
+        for (var i = 0; i < 4; i++)
+            new GameObject("CheckPoint " + i).AddComponent<AddMe>().totalCheckPoint = total;
+        var collected = new IntVariable("CollectedCheckPoints", 1);
+        var (counter, _, _, text) = Notice<Counter>();
+        counter.CurrentCollected = collected;
+        counter.TotalCollected = total;
+        counter.TextCounter = text;
+        fx.StepSeconds(0.3);
+        collected.Value = 2;
+        counter.DoPlayAnimation(0.1f);
+        fx.StepSeconds(0.2);
+        Assert.Equal("2/4", text.Value);
+
+        GameManager.Instance.GameLoose(0);
+        // The skater rolls on through the next gate.
+        collected.Value = 3;
+        counter.DoPlayAnimation(0.1f);
+        fx.StepSeconds(0.2);
+
+        Assert.Equal("2/4", text.Value);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Game.Skater;
+using Rollway.Game.Tests.Levels;
 using Rollway.Game.Track;
 
 namespace Rollway.Game.Tests.Traffic;
@@ -35,14 +36,8 @@ internal sealed class EndlessRider
 
     public void Steer()
     {
-        var rider = skater();
-        keys.Press(Key.W);
-        if (rider is null || !rider.canControl)
-        {
-            keys.Release(Key.A);
-            keys.Release(Key.D);
+        if (SteeringKeys.UnderControl(skater(), keys) is not { } rider)
             return;
-        }
         var at = rider.Transform.Position;
         for (var i = 0; i < Lines.Length; i++)
         {
@@ -53,10 +48,7 @@ internal sealed class EndlessRider
         }
         if (!float.IsPositiveInfinity(clear[line]))
             line = Choose();
-        var forward = rider.Transform.Forward;
-        var error = MathF.Atan2(Lines[line] - at.X, SteerDistance) - MathF.Atan2(forward.X, forward.Z);
-        keys.SetKey(Key.D, error > DeadBand);
-        keys.SetKey(Key.A, error < -DeadBand);
+        SteeringKeys.Towards(keys, rider.Transform, Lines[line], SteerDistance, DeadBand);
     }
 
     /// <summary>The nearest line with the most room ahead; crossing a blocked line only when it is still far off.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Input;
 using Rollway.Engine.SceneGraph;
+using Rollway.Game.Tests.Levels;
 using Rollway.Game.Tests.PlayScene;
 using Rollway.Game.Track;
 using Rollway.Game.Traffic;
@@ -59,12 +60,7 @@ internal sealed class TrafficRider
         var boxedIn = MathF.Abs(lane - at.X) < 0.5f && NearestCar(own, at.Z) < 1f;
         fx.Keys.SetKey(Key.W, !boxedIn);
         fx.Keys.SetKey(Key.B, boxedIn);
-        var forward = skater.Transform.Forward;
-        var heading = MathF.Atan2(forward.X, forward.Z);
-        var wanted = MathF.Atan2(lane - at.X, SteerDistance);
-        var error = wanted - heading;
-        fx.Keys.SetKey(Key.D, error > DeadBand);
-        fx.Keys.SetKey(Key.A, error < -DeadBand);
+        SteeringKeys.Towards(fx.Keys, skater.Transform, lane, SteerDistance, DeadBand);
 
         if (jumpCooldown > 0)
             jumpCooldown--;

@@ -4,6 +4,7 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.UI;
 using Rollway.Game.Gameplay.Levels;
 using Rollway.Game.Gameplay.Panels;
+using Rollway.Game.Settings.Controls;
 
 namespace Rollway.Content.Gameplay.Panels;
 
@@ -13,11 +14,9 @@ namespace Rollway.Content.Gameplay.Panels;
 /// </summary>
 public static partial class PlayPanels
 {
-    public const string HelpText =
-        "W / Up: skate     S / Down: slow down     A D / Left Right: steer\n" +
-        "B / Ctrl: brake     Space: jump     C: crouch     Shift: boost     E: stunt in the air\n" +
-        "Esc / P: pause     T / gamepad LB: rescue (back on track, no life lost)\n" +
-        "R / gamepad Back: restart the level at once\n\n" +
+    /// <summary>What the help screen says under the list of controls.</summary>
+    public const string HelpNote =
+        "Rescue puts you back on the track with no life lost; Restart starts the level again at once.\n" +
         "Reach each finish before the timer runs out. Stars and loops pay a bonus.";
 
     /// <summary>Builds everything under <paramref name="canvas"/>; every panel starts hidden.</summary>
@@ -144,10 +143,20 @@ public static partial class PlayPanels
 
     private static void BuildHelp(Transform parent, PlayPanelObjects made)
     {
-        var (root, card) = PanelStyle.Panel(parent, "Help Screen", new Vector2(860f, 400f));
+        var (root, card) = PanelStyle.Panel(parent, "Help Screen", new Vector2(940f, 470f));
         PanelStyle.Title(card, "How to Skate", ScreenStyle.Ink);
-        var body = UiFactory.CreateText("Body", card, HelpText, 26f, ScreenStyle.SoftInk);
-        body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(780f, 190f), new Vector2(0f, -100f));
+        // The controls in force, in two columns, written each time the screen opens.
+        var help = root.AddComponent<ControlsHelp>();
+        help.Columns = new Text[2];
+        for (var i = 0; i < help.Columns.Length; i++)
+        {
+            var column = UiFactory.CreateText(i == 0 ? "Controls" : "More Controls", card, "", 21f, ScreenStyle.SoftInk);
+            column.Alignment = TextAnchor.UpperLeft;
+            column.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(430f, 170f), new Vector2(i == 0 ? -220f : 220f, -170f));
+            help.Columns[i] = column;
+        }
+        var body = UiFactory.CreateText("Body", card, HelpNote, 21f, ScreenStyle.SoftInk);
+        body.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(880f, 60f), new Vector2(0f, -295f));
         made.HelpScreen = root;
         made.HelpCloseButton = PanelStyle.Buttons(card, ("Close", ScreenStyle.Accent))[0];
         root.SetActive(false);

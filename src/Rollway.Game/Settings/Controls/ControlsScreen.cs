@@ -105,9 +105,9 @@ public sealed class ControlsScreen : Behaviour
         {
             var line = PlayerBindings.Rows[i];
             if (i < KeyLabels.Length)
-                KeyLabels[i].Value = Names(PlayerBindings.KeysOf(table, line.Action, line.KeySlot));
+                KeyLabels[i].Value = BindingNames.Of(PlayerBindings.KeysOf(table, line.Action, line.KeySlot));
             if (i < ButtonLabels.Length)
-                ButtonLabels[i].Value = Names(PlayerBindings.ButtonsOf(table, line.Action, line.ButtonSlot));
+                ButtonLabels[i].Value = BindingNames.Of(PlayerBindings.ButtonsOf(table, line.Action, line.ButtonSlot));
         }
     }
 
@@ -179,7 +179,4 @@ public sealed class ControlsScreen : Behaviour
         }
         return false;
     }
-
-    private static string Names<T>(IReadOnlyList<T> values) where T : struct, Enum =>
-        values.Count == 0 ? "-" : string.Join(" / ", values);
 }

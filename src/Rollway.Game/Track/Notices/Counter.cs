@@ -2,6 +2,7 @@ using System.Collections;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Engine.Variables;
+using Rollway.Game.Core;
 
 namespace Rollway.Game.Track.Notices;
 
@@ -26,6 +27,9 @@ public sealed class Counter : UIAnimationBase
     protected override void OnDeactive()
     {
         if (TextCounter is null)
+            return;
+        // A lost skater coasts on through gates behind the failed panel; the count it lost with stands.
+        if (shownTotal >= 0 && GameManager.Instance.GameStatus == GameManager.LostStatus)
             return;
         shownTotal = TotalCollected?.Value ?? 0;
         TextCounter.Value = CountLabels.For(CurrentCollected?.Value ?? 0, shownTotal);
