@@ -62,6 +62,9 @@ internal sealed class BareJitterWorld
         skipCoins = static proxy => proxy is not RigidBodyShape { RigidBody.Tag: string };
     }
 
+    /// <summary>The library world, for its own stage timings.</summary>
+    public World Native => world;
+
     public void Step(float dt)
     {
         for (var i = 0; i < cars.Count; i++)

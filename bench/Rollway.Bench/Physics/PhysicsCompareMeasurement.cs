@@ -61,6 +61,7 @@ internal static class PhysicsCompareMeasurement
         Array.Sort(bareBlocks);
         var bareMedian = Median(bareBlocks);
         Console.WriteLine($"physics-compare: bare Jitter2's own blocks, middle half {bareBlocks[Rounds / 4] / bareMedian:F2}-{bareBlocks[Rounds * 3 / 4] / bareMedian:F2} of its median round");
+        PhysicsStepBreakdown.Print(runtime, clock, trimmed, Dt);
     }
 
     private static string Spread(double[] ratios)

@@ -33,6 +33,7 @@ public static class GameStartup
         ArgumentNullException.ThrowIfNull(settings);
         current = settings;
         Apply(settings);
+        LevelJsonWarmUp.Start();
     }
 
     /// <summary>Back to the state the last <see cref="Start"/> made, with fresh objects throughout.</summary>
