@@ -179,6 +179,21 @@ public sealed class NoticeTests : IDisposable
         Assert.Equal("2/4", text.Value);
     }
 
+    [Fact]
+    public void After_a_loss_a_gate_ridden_through_shows_no_checkpoint_notice()
+    {
+        var (notice, panel, _, _) = Notice<CheckPointUI>();
+        fx.Step();
+        notice.DoPlayAnimation(1f);
+        Assert.True(panel.ActiveSelf);
+        fx.StepSeconds(1.1);
+
+        GameManager.Instance.GameLoose(0);
+        notice.DoPlayAnimation(1f);
+
+        Assert.False(panel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(2, 3, 2)]
     [InlineData(5, 3, 3)]

@@ -20,6 +20,8 @@ public abstract class UIAnimationBase : Behaviour, ILevelRestart
     /// <summary>Shows the notice; each call ends it once more when its own time is up.</summary>
     public void DoPlayAnimation(float Time)
     {
+        if (!ShowsNow)
+            return;
         AnimationObject?.SetActive(true);
         if (ender is null || ender.IsFinished)
         {
@@ -33,6 +35,9 @@ public abstract class UIAnimationBase : Behaviour, ILevelRestart
     }
 
     protected abstract void OnDeactive();
+
+    /// <summary>Whether a showing asked for now is shown at all.</summary>
+    protected virtual bool ShowsNow => true;
 
     /// <summary>A notice of the old ride goes at once when the level restarts.</summary>
     public void OnLevelRestart()
