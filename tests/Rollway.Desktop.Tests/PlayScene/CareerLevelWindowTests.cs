@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollway.Content;
 using Rollway.Content.Gameplay;
 using Rollway.Content.Startup;
 using Rollway.Engine;
@@ -9,7 +8,6 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Input;
 using Rollway.Game.Track;
 
 namespace Rollway.Desktop.Tests.PlayScene;
@@ -68,10 +66,7 @@ public sealed class CareerLevelWindowTests : IDisposable
         var options = DesktopOptions.Parse(Level, out _).Extra;
         Assert.Null(PlayCommandLine.Apply(options, GameManager.Instance));
         var clock = new ManualClock();
-        var runtime = new Runtime(clock);
-        runtime.Input.Bind(GameBindings.Table);
-        SceneCatalog.RegisterAll(runtime.SceneDirector);
-        GameStartup.OpenFirstScene(runtime, GamePlayScene.Name);
+        var runtime = HeadlessPlay.Open(clock);
         for (var i = 0; i < Frames; i++)
         {
             clock.Advance(1f / 60f);

@@ -1,5 +1,3 @@
-using Rollway.Content;
-using Rollway.Content.Gameplay;
 using Rollway.Content.Startup;
 using Rollway.Desktop.Rendering;
 using Rollway.Engine;
@@ -9,7 +7,6 @@ using Rollway.Engine.SceneGraph;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Input;
 
 namespace Rollway.Desktop.Tests.Rendering;
 
@@ -39,10 +36,7 @@ public sealed class StatsOverlayPlaceTests : IDisposable
         session.modes = Enum.Parse<GameManager.Modes>(mode);
         session.CurrentLevel = 1;
         var clock = new ManualClock();
-        var runtime = new Runtime(clock);
-        runtime.Input.Bind(GameBindings.Table);
-        SceneCatalog.RegisterAll(runtime.SceneDirector);
-        GameStartup.OpenFirstScene(runtime, GamePlayScene.Name);
+        var runtime = HeadlessPlay.Open(clock);
         void Step(int frames)
         {
             for (var i = 0; i < frames; i++)

@@ -1,13 +1,10 @@
 using System.Runtime.CompilerServices;
-using Rollway.Content;
-using Rollway.Content.Gameplay;
 using Rollway.Content.Startup;
 using Rollway.Desktop.UI;
 using Rollway.Engine;
 using Rollway.Engine.Timing;
 using Rollway.Engine.UI;
 using Rollway.Game.Core;
-using Rollway.Game.Input;
 
 namespace Rollway.Desktop.Tests.UI;
 
@@ -32,10 +29,7 @@ public sealed class UiDrawAllocationTests : IDisposable
         session.modes = Enum.Parse<GameManager.Modes>(mode);
         session.CurrentLevel = 1;
         var clock = new ManualClock();
-        var runtime = new Runtime(clock);
-        runtime.Input.Bind(GameBindings.Table);
-        SceneCatalog.RegisterAll(runtime.SceneDirector);
-        GameStartup.OpenFirstScene(runtime, GamePlayScene.Name);
+        var runtime = HeadlessPlay.Open(clock);
         var ui = UiSystem.For(runtime);
         var list = new UiDrawList();
         var batches = new UiDrawBatches();
